@@ -1,0 +1,20 @@
+namespace Swingcord.Engine;
+
+/// <summary>A content file (scene, template, asset) that cannot be read: names the file, the object path and the field.</summary>
+public sealed class ContentException : Exception
+{
+    public string File { get; }
+    public string ObjectPath { get; }
+    public string? Field { get; }
+
+    public ContentException(string file, string objectPath, string? field, string message, Exception? inner = null)
+        : base(Format(file, objectPath, field, message), inner)
+    {
+        File = file;
+        ObjectPath = objectPath;
+        Field = field;
+    }
+
+    private static string Format(string file, string objectPath, string? field, string message)
+        => field == null ? $"{file}: object '{objectPath}': {message}" : $"{file}: object '{objectPath}', field '{field}': {message}";
+}

@@ -1,0 +1,54 @@
+using System.Reflection;
+
+namespace Swingcord.Engine;
+
+/// <summary>Finds component and asset types by the short names content files use.</summary>
+public static class TypeRegistry
+{
+    private static readonly object Gate = new();
+    private static Dictionary<string, List<Type>>? _byName;
+    private static int _assemblyCount;
+
+    public static Type? Find(string name)
+    {
+        lock (Gate)
+        {
+            var all = AppDomain.CurrentDomain.GetAssemblies();
+            if (_byName == null || all.Length != _assemblyCount) Build(all);
+            if (_byName!.TryGetValue(name, out var list))
+            {
+                if (list.Count == 1) return list[0];
+                throw new InvalidOperationException($"Type name '{name}' is ambiguous: {string.Join(", ", list.Select(t => t.FullName))}; use the full name.");
+            }
+            return null;
+        }
+    }
+
+    private static void Build(Assembly[] all)
+    {
+        _assemblyCount = all.Length;
+        _byName = new Dictionary<string, List<Type>>();
+        foreach (Assembly a in all)
+        {
+            if (a.IsDynamic) continue;
+            string? an = a.GetName().Name;
+            if (an == null || an.StartsWith("System", StringComparison.Ordinal) || an.StartsWith("Microsoft", StringComparison.Ordinal) || an.StartsWith("xunit", StringComparison.Ordinal)) continue;
+            Type[] types;
+            try { types = a.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
+            foreach (Type t in types)
+            {
+                if (t.IsAbstract && !t.IsSealed) { if (!typeof(EngineObject).IsAssignableFrom(t)) continue; }
+                if (!typeof(EngineObject).IsAssignableFrom(t) && !SerializedFields.IsNestedClass(t)) continue;
+                Add(t.Name, t);
+                if (t.FullName != null && t.FullName != t.Name) Add(t.FullName, t);
+            }
+        }
+    }
+
+    private static void Add(string key, Type t)
+    {
+        if (!_byName!.TryGetValue(key, out var list)) _byName[key] = list = new List<Type>();
+        if (!list.Contains(t)) list.Add(t);
+    }
+}

@@ -1,0 +1,323 @@
+namespace Swingcord.Engine;
+
+public enum Space { World, Self }
+
+/// <summary>
+/// Position, rotation and scale of a game object in its parent's frame, and the hierarchy. World
+/// values are derived through the parent chain and cached until something above changes.
+/// </summary>
+public class Transform : Component
+{
+    internal Transform? _parent;
+    internal readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.identity;
+    private Vector3 _localScale = Vector3.one;
+    private Vector3 _eulerHint;
+    private Quaternion _eulerHintFor = new(0, 0, 0, 0);
+
+    private bool _dirty = true;
+    private Matrix4x4 _l2w;
+    private Quaternion _worldRot;
+
+    /// <summary>Bumped whenever this transform's world pose changes (used to sync physics bodies).</summary>
+    internal int version;
+
+    public bool hasChanged { get; set; }
+
+    public Transform? parent
+    {
+        get => _parent;
+        set => SetParent(value, true);
+    }
+
+    public Transform root
+    {
+        get
+        {
+            Transform t = this;
+            while (t._parent != null) t = t._parent;
+            return t;
+        }
+    }
+
+    public int childCount => _children.Count;
+
+    public Transform GetChild(int index)
+    {
+        if ((uint)index >= (uint)_children.Count)
+            throw new ArgumentOutOfRangeException(nameof(index), $"'{name}' has {_children.Count} children; index {index} is out of range.");
+        return _children[index];
+    }
+
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set { _localRotation = value.normalized; MarkDirty(); }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    /// <summary>Z-X-Y Euler angles in degrees; each reads back in [0, 360).</summary>
+    public Vector3 localEulerAngles
+    {
+        get
+        {
+            // The last written angles read back unchanged (wrapped) while the rotation is untouched.
+            if (_eulerHintFor.Equals(_localRotation)) return _eulerHint;
+            return _localRotation.eulerAngles;
+        }
+        set
+        {
+            _localRotation = Quaternion.Euler(value).normalized;
+            _eulerHint = new Vector3(Quaternion.Wrap360(value.x), Quaternion.Wrap360(value.y), Quaternion.Wrap360(value.z));
+            _eulerHintFor = _localRotation;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 position
+    {
+        get { Refresh(); return new Vector3(_l2w.Numerics.M41, _l2w.Numerics.M42, _l2w.Numerics.M43); }
+        set => localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion rotation
+    {
+        get { Refresh(); return _worldRot; }
+        set => localRotation = _parent == null ? value : Quaternion.Inverse(_parent.rotation) * value;
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => _parent == null ? localEulerAngles : rotation.eulerAngles;
+        set
+        {
+            if (_parent == null) localEulerAngles = value;
+            else rotation = Quaternion.Euler(value);
+        }
+    }
+
+    public Vector3 lossyScale
+    {
+        get
+        {
+            Vector3 s = _localScale;
+            for (Transform? p = _parent; p != null; p = p._parent) s = Vector3.Scale(s, p._localScale);
+            return s;
+        }
+    }
+
+    public Vector3 forward
+    {
+        get => rotation * Vector3.forward;
+        set => rotation = Quaternion.LookRotation(value);
+    }
+
+    public Vector3 right
+    {
+        get => rotation * Vector3.right;
+        set => rotation = Quaternion.FromToRotation(Vector3.right, value);
+    }
+
+    public Vector3 up
+    {
+        get => rotation * Vector3.up;
+        set => rotation = Quaternion.FromToRotation(Vector3.up, value);
+    }
+
+    public Matrix4x4 localToWorldMatrix { get { Refresh(); return _l2w; } }
+    public Matrix4x4 worldToLocalMatrix => localToWorldMatrix.inverse;
+
+    public void SetPositionAndRotation(Vector3 pos, Quaternion rot)
+    {
+        position = pos;
+        rotation = rot;
+    }
+
+    public Vector3 TransformPoint(Vector3 p) => localToWorldMatrix.MultiplyPoint(p);
+    public Vector3 InverseTransformPoint(Vector3 p) => worldToLocalMatrix.MultiplyPoint(p);
+    public Vector3 TransformDirection(Vector3 d) => rotation * d;
+    public Vector3 InverseTransformDirection(Vector3 d) => Quaternion.Inverse(rotation) * d;
+    public Vector3 TransformVector(Vector3 v) => localToWorldMatrix.MultiplyVector(v);
+    public Vector3 InverseTransformVector(Vector3 v) => worldToLocalMatrix.MultiplyVector(v);
+
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self)
+    {
+        if (relativeTo == Space.World) position += translation;
+        else position += TransformDirection(translation);
+    }
+
+    public void Translate(float x, float y, float z, Space relativeTo = Space.Self) => Translate(new Vector3(x, y, z), relativeTo);
+
+    public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
+    {
+        Quaternion q = Quaternion.Euler(eulers);
+        if (relativeTo == Space.Self) localRotation = _localRotation * q;
+        else rotation = q * rotation;
+    }
+
+    public void Rotate(float x, float y, float z, Space relativeTo = Space.Self) => Rotate(new Vector3(x, y, z), relativeTo);
+
+    public void Rotate(Vector3 axis, float angle, Space relativeTo = Space.Self)
+    {
+        if (relativeTo == Space.Self) localRotation = _localRotation * Quaternion.AngleAxis(angle, axis);
+        else rotation = Quaternion.AngleAxis(angle, axis) * rotation;
+    }
+
+    /// <summary>Turns both position and orientation about a world axis through a world point.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float angle)
+    {
+        Quaternion q = Quaternion.AngleAxis(angle, axis);
+        position = point + q * (position - point);
+        rotation = q * rotation;
+    }
+
+    /// <summary>Turns forward toward the point with the world up; a zero direction leaves the rotation unchanged.</summary>
+    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.up);
+
+    public void LookAt(Vector3 worldPosition, Vector3 worldUp)
+    {
+        Vector3 d = worldPosition - position;
+        if (d.sqrMagnitude < 1e-10f) return;
+        rotation = Quaternion.LookRotation(d, worldUp);
+    }
+
+    public void LookAt(Transform target) => LookAt(target.position, Vector3.up);
+    public void LookAt(Transform target, Vector3 worldUp) => LookAt(target.position, worldUp);
+
+    /// <summary>Finds a descendant by a relative "a/b" path of names; inactive children are found too.</summary>
+    public Transform? Find(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        Transform? t = this;
+        foreach (string part in path.Split('/'))
+        {
+            if (part.Length == 0) continue;
+            Transform? next = null;
+            foreach (Transform c in t!._children)
+                if (c.name == part && !c.destroyed) { next = c; break; }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    public Transform? FindChild(string path) => Find(path);
+
+    public bool IsChildOf(Transform other)
+    {
+        for (Transform? t = this; t != null; t = t._parent)
+            if (ReferenceEquals(t, other)) return true;
+        return false;
+    }
+
+    public int GetSiblingIndex() => _parent != null ? _parent._children.IndexOf(this) : _go.world?.RootIndex(_go) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent == null) { _go.world?.SetRootIndex(_go, index); return; }
+        _parent._children.Remove(this);
+        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void DetachChildren()
+    {
+        while (_children.Count > 0) _children[^1].SetParent(null, true);
+    }
+
+    /// <summary>
+    /// Moves this transform under <paramref name="newParent"/> (appended as the last child). With
+    /// <paramref name="worldPositionStays"/> the world pose is kept, else the local values are.
+    /// </summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (ReferenceEquals(newParent, _parent)) return;
+        if (newParent != null && newParent.IsChildOf(this))
+            throw new InvalidOperationException($"Cannot parent '{name}' under its own descendant '{newParent.name}'.");
+        World? w = _go.world;
+        bool wasActive = _go.activeInHierarchy;
+        Vector3 wp = default, ws = default;
+        Quaternion wr = default;
+        if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
+
+        if (_parent != null) _parent._children.Remove(this);
+        else w?.RemoveRoot(_go);
+        _parent = newParent;
+        if (newParent != null)
+        {
+            newParent._children.Add(this);
+            // An object moved under a live parent joins that parent's world.
+            if (_go.world == null && newParent._go.world != null) AdoptWorld(newParent._go.world);
+        }
+        else _go.world?.AddRoot(_go);
+
+        if (worldPositionStays)
+        {
+            Vector3 ps = newParent != null ? newParent.lossyScale : Vector3.one;
+            _localScale = new Vector3(SafeDiv(ws.x, ps.x), SafeDiv(ws.y, ps.y), SafeDiv(ws.z, ps.z));
+            _localRotation = newParent == null ? wr : (Quaternion.Inverse(newParent.rotation) * wr).normalized;
+            _localPosition = newParent == null ? wp : newParent.InverseTransformPoint(wp);
+        }
+        MarkDirty();
+
+        bool isActive = _go.activeInHierarchy;
+        if (wasActive != isActive && _go.isLive) _go.world!.OnActiveInHierarchyChanged(_go, isActive);
+    }
+
+    private void AdoptWorld(World w)
+    {
+        _go.world = w;
+        foreach (Transform c in _children) c.AdoptWorld(w);
+    }
+
+    private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    private void MarkDirty()
+    {
+        // Always walk the subtree: physics bodies compare versions to see moved transforms.
+        hasChanged = true;
+        _dirty = true;
+        version++;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+    }
+
+    private void Refresh()
+    {
+        if (!_dirty) return;
+        Matrix4x4 local = Matrix4x4.TRS(_localPosition, _localRotation, _localScale);
+        if (_parent == null) { _l2w = local; _worldRot = _localRotation; }
+        else { _l2w = _parent.localToWorldMatrix * local; _worldRot = (_parent.rotation * _localRotation).normalized; }
+        _dirty = false;
+    }
+
+    /// <summary>Copies hierarchy and local pose into a specialised transform that takes this one's place.</summary>
+    internal void ReplaceWith(Transform replacement)
+    {
+        replacement._localPosition = _localPosition;
+        replacement._localRotation = _localRotation;
+        replacement._localScale = _localScale;
+        replacement._parent = _parent;
+        if (_parent != null) _parent._children[_parent._children.IndexOf(this)] = replacement;
+        foreach (Transform c in _children) { c._parent = replacement; replacement._children.Add(c); }
+        _children.Clear();
+        _go.ReplaceTransform(replacement);
+        destroyed = true;
+        replacement.MarkDirty();
+    }
+
+    public IEnumerator<Transform> GetEnumerator() => _children.ToList().GetEnumerator();
+}

@@ -1,0 +1,541 @@
+namespace Swingcord.Engine;
+
+/// <summary>Draws a frame: cameras, post passes and UI. The desktop backend implements it; the headless host has none.</summary>
+public interface IFrameRenderer
+{
+    void Render(World world);
+}
+
+/// <summary>
+/// The running world: every live object, the frame loop and its schedulers. One frame:
+/// <list type="number">
+/// <item>input is sampled;</item>
+/// <item>pending Start calls run for everything created since the last frame, in creation order;</item>
+/// <item>fixed steps while the accumulator holds 0.02 s of scaled time: FixedUpdate of all, the physics step, trigger callbacks;</item>
+/// <item>Update of all, then invokes and coroutines;</item>
+/// <item>LateUpdate of all;</item>
+/// <item>render, then end-of-frame coroutines;</item>
+/// <item>deferred destruction, preference flush, scene swap.</item>
+/// </list>
+/// Creating a world makes it current and resets every registered static state.
+/// </summary>
+public sealed class World : IDisposable
+{
+    public static World? Current { get; private set; }
+
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<Behaviour> _fixedUpdaters = new();
+    private readonly List<Behaviour> _updaters = new();
+    private readonly List<Behaviour> _lateUpdaters = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<(EngineObject obj, double at)> _delayedDestroys = new();
+    private bool _listsDirty;
+    private double _fixedAccumulator;
+    private PhysicsScene? _physics;
+
+    internal readonly CoroutineScheduler Coroutines = new();
+    internal readonly InvokeScheduler Invokes = new();
+
+    /// <summary>Sampled at step 1 of each frame; null keeps the last state.</summary>
+    public IInputSource? InputSource { get; set; }
+
+    /// <summary>Draws step 6; null on the headless host.</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Runs after the Start calls and before the fixed steps: pointer events for colliders and UI.</summary>
+    public event Action? PreUpdate;
+
+    /// <summary>Runs after LateUpdate and before rendering (camera rigs read their targets here).</summary>
+    public event Action? PreRender;
+
+    /// <summary>Runs after rendering and end-of-frame coroutines, before destruction.</summary>
+    public event Action? EndOfFrame;
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>True while <see cref="Frame"/> runs.</summary>
+    public bool InFrame { get; private set; }
+
+    public World()
+    {
+        Current?.Dispose();
+        Current = this;
+        Time.Reset();
+        Input.Reset();
+        Application.ResetForWorld();
+        PlayerPrefs.ResetForWorld();
+        SceneManager.ResetForWorld();
+        StaticState.ResetAll();
+    }
+
+    internal PhysicsScene Physics => _physics ??= new PhysicsScene(this);
+    internal PhysicsScene? PhysicsIfAny => _physics;
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    // ---------------------------------------------------------------- frame
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> unscaled seconds.</summary>
+    public void Frame(float deltaTime)
+    {
+        if (IsDisposed) throw new ObjectDisposedException(nameof(World));
+        Current = this;
+        if (deltaTime < 0f) deltaTime = 0f;
+        InFrame = true;
+        try { RunFrame(deltaTime); }
+        finally { InFrame = false; }
+    }
+
+    private void RunFrame(float deltaTime)
+    {
+
+        Time._frameCount++;
+        Time._unscaledDeltaTime = deltaTime;
+        Time._unscaledTime += deltaTime;
+        float scaled = Math.Min(deltaTime, Time.maximumDeltaTime) * Time.timeScale;
+        Time._deltaTime = scaled;
+        Time._time += scaled;
+
+        // 1. input
+        Input.State.EndFrame();
+        InputSource?.Sample(Input.State);
+        Input.State.BeginFrameRead();
+
+        // 2. starts
+        RunStarts();
+
+        PreUpdate?.Invoke();
+
+        // 3. fixed steps
+        if (Time.timeScale > 0f)
+        {
+            _fixedAccumulator += scaled;
+            double step = Time.fixedDeltaTime;
+            // A little slack keeps float drift from dropping a step that is due.
+            while (_fixedAccumulator + 1e-9 >= step)
+            {
+                _fixedAccumulator -= step;
+                Time._fixedTime += step;
+                Time._inFixedStep = true;
+                try
+                {
+                    RunFixedUpdate();
+                    _physics?.Step(Time.fixedDeltaTime);
+                    _physics?.DispatchTriggers();
+                    Coroutines.RunFixedPass();
+                }
+                finally { Time._inFixedStep = false; }
+            }
+        }
+
+        // 4. updates
+        RunUpdate();
+        Invokes.Run();
+        Coroutines.RunUpdatePass();
+        CountDelayedDestroys();
+
+        // 5. late updates
+        RunLateUpdate();
+
+        // 6. render
+        PreRender?.Invoke();
+        Renderer?.Render(this);
+        Coroutines.RunEndOfFramePass();
+        EndOfFrame?.Invoke();
+
+        // 7. destruction, storage, scene swap
+        FlushDestroyQueue();
+        if (_listsDirty) CompactLists();
+        PlayerPrefs.EndOfFrame();
+        SceneManager.ProcessFrameBoundary(this);
+    }
+
+    private void RunStarts()
+    {
+        int n = _pendingStart.Count;
+        if (n == 0) return;
+        for (int i = 0; i < n; i++)
+        {
+            Behaviour b = _pendingStart[i];
+            b.startQueued = false;
+            if (b.destroyed || b.started || !b.IsLive || IsCondemned(b)) continue;
+            if (!b.isActiveAndEnabled) continue; // queued again when it is enabled
+            b.started = true;
+            try { b.Start(); }
+            catch (Exception e) { LogCallbackError(b, "Start", e); }
+        }
+        _pendingStart.RemoveRange(0, n);
+    }
+
+    /// <summary>Whether the component, its object or an ancestor is queued for destruction.</summary>
+    private static bool IsCondemned(Component c)
+    {
+        if (c.destroyQueued) return true;
+        for (Transform? t = c.transform; t != null; t = t._parent)
+            if (t._go.destroyQueued) return true;
+        return false;
+    }
+
+    private void RunFixedUpdate()
+    {
+        var list = _fixedUpdaters;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Behaviour b = list[i];
+            if (!b.started || !b.isActiveAndEnabled) continue;
+            try { b.FixedUpdate(); }
+            catch (Exception e) { LogCallbackError(b, "FixedUpdate", e); }
+        }
+    }
+
+    private void RunUpdate()
+    {
+        var list = _updaters;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Behaviour b = list[i];
+            if (!b.started || !b.isActiveAndEnabled) continue;
+            try { b.Update(); }
+            catch (Exception e) { LogCallbackError(b, "Update", e); }
+        }
+    }
+
+    private void RunLateUpdate()
+    {
+        var list = _lateUpdaters;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Behaviour b = list[i];
+            if (!b.started || !b.isActiveAndEnabled) continue;
+            try { b.LateUpdate(); }
+            catch (Exception e) { LogCallbackError(b, "LateUpdate", e); }
+        }
+    }
+
+    internal static void LogCallbackError(Component c, string callback, Exception e)
+    {
+        string path = c.gameObject is { } go ? go.GetPath() : "?";
+        Debug.LogError($"{path} ({c.GetType().Name}.{callback}): {e}");
+    }
+
+    /// <summary>Calls a callback on a behaviour, logging instead of throwing.</summary>
+    internal static void SafeCall(Behaviour b, string what, Action<Behaviour> call)
+    {
+        try { call(b); }
+        catch (Exception e) { LogCallbackError(b, what, e); }
+    }
+
+    // ---------------------------------------------------------------- roots
+
+    internal void AddRoot(GameObject go)
+    {
+        if (!_roots.Contains(go)) _roots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal int RootIndex(GameObject go) => _roots.IndexOf(go);
+
+    internal void SetRootIndex(GameObject go, int index)
+    {
+        if (!_roots.Remove(go)) return;
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
+    }
+
+    // ---------------------------------------------------------------- lifecycle
+
+    /// <summary>A component added at run time: Awake and OnEnable now when its object is active.</summary>
+    internal void OnComponentAdded(Component c)
+    {
+        if (c is Behaviour b && c.gameObject.activeInHierarchy) Wake(b);
+    }
+
+    /// <summary>
+    /// Brings a freshly built subtree (scene content or a clone) to life: Awake and OnEnable for every
+    /// component of every active object, depth first; Start follows next frame.
+    /// </summary>
+    internal void Activate(GameObject root)
+    {
+        if (!root.activeInHierarchy) return;
+        var pending = new List<Behaviour>();
+        CollectSleeping(root, pending);
+        foreach (Behaviour b in pending) if (!b.destroyed && !b.awoken && b.gameObject.activeInHierarchy) Wake(b);
+    }
+
+    private static void CollectSleeping(GameObject go, List<Behaviour> into)
+    {
+        if (!go._activeSelf) return;
+        foreach (Component c in go.components)
+            if (c is Behaviour b && !b.awoken) into.Add(b);
+        foreach (Transform child in go._transform._children) CollectSleeping(child._go, into);
+    }
+
+    private void Wake(Behaviour b)
+    {
+        b.awoken = true;
+        if (b.hooks.FixedUpdate) _fixedUpdaters.Add(b);
+        if (b.hooks.Update) _updaters.Add(b);
+        if (b.hooks.LateUpdate) _lateUpdaters.Add(b);
+        try { b.Awake(); }
+        catch (Exception e) { LogCallbackError(b, "Awake", e); }
+        if (b.destroyed) return;
+        if (b.enabled && b.gameObject.activeInHierarchy) Enable(b);
+    }
+
+    private void Enable(Behaviour b)
+    {
+        if (b.enabledCalled) return;
+        b.enabledCalled = true;
+        try { b.OnEnable(); }
+        catch (Exception e) { LogCallbackError(b, "OnEnable", e); }
+        if (!b.started && !b.startQueued && !b.destroyed)
+        {
+            b.startQueued = true;
+            _pendingStart.Add(b);
+        }
+    }
+
+    private static void Disable(Behaviour b)
+    {
+        if (!b.enabledCalled) return;
+        b.enabledCalled = false;
+        try { b.OnDisable(); }
+        catch (Exception e) { LogCallbackError(b, "OnDisable", e); }
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b, bool enabled)
+    {
+        if (enabled) Enable(b);
+        else Disable(b);
+    }
+
+    /// <summary>The object's active-in-hierarchy state flipped: wake, enable or disable its subtree.</summary>
+    internal void OnActiveInHierarchyChanged(GameObject go, bool active)
+    {
+        var list = new List<Behaviour>();
+        CollectBehaviours(go, list);
+        foreach (Behaviour b in list)
+        {
+            if (b.destroyed) continue;
+            if (active)
+            {
+                if (!b.gameObject.activeInHierarchy) continue;
+                if (!b.awoken) Wake(b);
+                else if (b.enabled) Enable(b);
+            }
+            else if (b.awoken) Disable(b);
+        }
+    }
+
+    /// <summary>Behaviours of the subtree whose activity follows <paramref name="go"/>: children that are inactive themselves stay out.</summary>
+    private static void CollectBehaviours(GameObject go, List<Behaviour> into)
+    {
+        foreach (Component c in go.components)
+            if (c is Behaviour b) into.Add(b);
+        foreach (Transform child in go._transform._children)
+            if (child._go._activeSelf) CollectBehaviours(child._go, into);
+    }
+
+    // ---------------------------------------------------------------- destruction
+
+    internal void ScheduleDestroy(EngineObject obj, float delay)
+    {
+        if (delay > 0f) { _delayedDestroys.Add((obj, Time.timeAsDouble + delay)); return; }
+        if (obj.destroyQueued) return;
+        obj.destroyQueued = true;
+        _destroyQueue.Add(obj);
+    }
+
+    private void CountDelayedDestroys()
+    {
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, at) = _delayedDestroys[i];
+            if (Time.timeAsDouble + 1e-9 < at) continue;
+            _delayedDestroys.RemoveAt(i);
+            if (!obj.destroyed) ScheduleDestroy(obj, 0f);
+        }
+    }
+
+    private void FlushDestroyQueue()
+    {
+        // Destruction callbacks may destroy more; those go in the same flush.
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            EngineObject obj = _destroyQueue[i];
+            if (!obj.destroyed) DestroyNow(obj);
+        }
+        _destroyQueue.Clear();
+    }
+
+    /// <summary>Removes an object now: OnDisable, OnDestroy, out of the hierarchy, equal to null.</summary>
+    internal void DestroyNow(EngineObject obj)
+    {
+        switch (obj)
+        {
+            case GameObject go:
+                DestroyGameObject(go);
+                break;
+            case Transform t:
+                Debug.LogError($"Destroying the transform of '{t.name}' is not allowed; destroy the game object instead.");
+                break;
+            case Component c:
+                DestroyComponent(c);
+                break;
+            default:
+                obj.destroyed = true;
+                break;
+        }
+        _listsDirty = true;
+    }
+
+    private void DestroyGameObject(GameObject go)
+    {
+        if (go.destroyed) return;
+        var all = new List<Behaviour>();
+        CollectAllBehaviours(go, all);
+        foreach (Behaviour b in all) if (b.awoken) Disable(b);
+        foreach (Behaviour b in all)
+        {
+            if (!b.awoken || b.destroyed) continue;
+            try { b.OnDestroy(); }
+            catch (Exception e) { LogCallbackError(b, "OnDestroy", e); }
+        }
+        Transform t = go._transform;
+        if (t._parent != null) t._parent._children.Remove(t);
+        else _roots.Remove(go);
+        t._parent = null;
+        MarkDestroyed(go);
+    }
+
+    private static void CollectAllBehaviours(GameObject go, List<Behaviour> into)
+    {
+        foreach (Component c in go.components) if (c is Behaviour b) into.Add(b);
+        foreach (Transform child in go._transform._children) CollectAllBehaviours(child._go, into);
+    }
+
+    private static void MarkDestroyed(GameObject go)
+    {
+        foreach (Transform child in go._transform._children) MarkDestroyed(child._go);
+        foreach (Component c in go.components) c.destroyed = true;
+        go.destroyed = true;
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.destroyed) return;
+        if (c is Behaviour b && b.awoken)
+        {
+            Disable(b);
+            try { b.OnDestroy(); }
+            catch (Exception e) { LogCallbackError(b, "OnDestroy", e); }
+        }
+        c.destroyed = true;
+        c.gameObject.components.Remove(c);
+    }
+
+    private void CompactLists()
+    {
+        _listsDirty = false;
+        _fixedUpdaters.RemoveAll(static b => b.destroyed);
+        _updaters.RemoveAll(static b => b.destroyed);
+        _lateUpdaters.RemoveAll(static b => b.destroyed);
+        _pendingStart.RemoveAll(static b => b.destroyed);
+    }
+
+    /// <summary>Destroys every root not kept across loads (a scene swap).</summary>
+    internal void UnloadSceneObjects()
+    {
+        foreach (GameObject go in _roots.ToArray())
+            if (!go.keepOnLoad && !go.destroyed) DestroyGameObject(go);
+        _destroyQueue.RemoveAll(static o => o.destroyed);
+        _delayedDestroys.RemoveAll(static d => d.obj.destroyed);
+        CompactLists();
+    }
+
+    // ---------------------------------------------------------------- lookup
+
+    internal GameObject? FindActive(string nameOrPath)
+    {
+        if (string.IsNullOrEmpty(nameOrPath)) return null;
+        string p = nameOrPath.TrimStart('/');
+        int slash = p.IndexOf('/');
+        if (slash >= 0)
+        {
+            string rootName = p[..slash];
+            foreach (GameObject r in _roots)
+            {
+                if (r.name != rootName || !r._activeSelf || r.destroyed) continue;
+                Transform? t = r._transform.Find(p[(slash + 1)..]);
+                if (t != null && t._go.activeInHierarchy) return t._go;
+            }
+            return null;
+        }
+        foreach (GameObject r in _roots)
+        {
+            GameObject? found = FindActiveByName(r, p);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindActiveByName(GameObject go, string name)
+    {
+        if (!go._activeSelf || go.destroyed) return null;
+        if (go.name == name) return go;
+        foreach (Transform c in go._transform._children)
+        {
+            GameObject? f = FindActiveByName(c._go, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    internal GameObject? FindWithTag(string tag)
+    {
+        foreach (GameObject go in AllActive()) if (go.CompareTag(tag)) return go;
+        return null;
+    }
+
+    internal GameObject[] FindAllWithTag(string tag) => AllActive().Where(g => g.CompareTag(tag)).ToArray();
+
+    internal T? FindObjectOfType<T>() where T : Component
+    {
+        foreach (GameObject go in AllActive())
+        {
+            T? c = go.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Every active live object, roots in order, depth first.</summary>
+    public IEnumerable<GameObject> AllActive()
+    {
+        var stack = new Stack<GameObject>();
+        for (int i = _roots.Count - 1; i >= 0; i--) stack.Push(_roots[i]);
+        while (stack.Count > 0)
+        {
+            GameObject go = stack.Pop();
+            if (!go._activeSelf || go.destroyed) continue;
+            yield return go;
+            var ch = go._transform._children;
+            for (int i = ch.Count - 1; i >= 0; i--) stack.Push(ch[i]._go);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        Application.RaiseQuitting();
+        foreach (GameObject go in _roots.ToArray())
+            if (!go.destroyed) DestroyGameObject(go);
+        _roots.Clear();
+        Coroutines.Clear();
+        Invokes.Clear();
+        _physics?.Dispose();
+        PlayerPrefs.Flush();
+        IsDisposed = true;
+        if (ReferenceEquals(Current, this)) Current = null;
+    }
+}

@@ -1,0 +1,240 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Swingcord.Engine;
+
+/// <summary>
+/// Int, float and string values by key, one entry per key whatever its type, kept in one file in the
+/// data folder. Writes reach disk at the latest at the end of the frame in which they were made,
+/// atomically: a temporary file is written and flushed, then renamed over the store, the previous
+/// store kept as a backup. The file carries a digest of its body, so a damaged or half-written file
+/// is reported and the backup is read instead.
+/// </summary>
+public static class PlayerPrefs
+{
+    public const string FileName = "prefs.json";
+    private const string Magic = "SWPREFS1";
+    private static readonly object Gate = new();
+    private static Dictionary<string, object>? _values;
+    private static string? _loadedFrom;
+    private static bool _dirty;
+
+    /// <summary>Set by tests to simulate a crash at a given step of a save (see <see cref="SaveStep"/>).</summary>
+    internal static Action<SaveStep>? FaultInjector;
+
+    internal enum SaveStep { TempWritten, TempFlushed, BeforeRename, AfterRename }
+
+    public static string StorePath => Path.Combine(Application.dataPath, FileName);
+
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        lock (Gate)
+        {
+            return Values().TryGetValue(key, out object? v) ? v switch
+            {
+                int i => i,
+                float f => (int)f,
+                string s when int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int p) => p,
+                _ => defaultValue,
+            } : defaultValue;
+        }
+    }
+
+    public static float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (Gate)
+        {
+            return Values().TryGetValue(key, out object? v) ? v switch
+            {
+                float f => f,
+                int i => i,
+                string s when float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float p) => p,
+                _ => defaultValue,
+            } : defaultValue;
+        }
+    }
+
+    public static string GetString(string key, string defaultValue = "")
+    {
+        lock (Gate)
+        {
+            return Values().TryGetValue(key, out object? v) ? v switch
+            {
+                string s => s,
+                int i => i.ToString(CultureInfo.InvariantCulture),
+                float f => f.ToString(CultureInfo.InvariantCulture),
+                _ => defaultValue,
+            } : defaultValue;
+        }
+    }
+
+    public static void SetInt(string key, int value) => Set(key, value);
+    public static void SetFloat(string key, float value) => Set(key, value);
+    public static void SetString(string key, string value) => Set(key, value ?? "");
+
+    public static bool HasKey(string key)
+    {
+        lock (Gate) return Values().ContainsKey(key);
+    }
+
+    public static void DeleteKey(string key)
+    {
+        lock (Gate)
+        {
+            if (Values().Remove(key)) MarkDirty();
+        }
+    }
+
+    public static void DeleteAll()
+    {
+        lock (Gate)
+        {
+            Values().Clear();
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Writes pending changes now.</summary>
+    public static void Save() => Flush();
+
+    private static void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (Gate)
+        {
+            Values()[key] = value;
+            MarkDirty();
+        }
+    }
+
+    private static void MarkDirty()
+    {
+        _dirty = true;
+        // Outside a running frame loop there is no end of frame to wait for.
+        if (World.Current == null) Flush();
+    }
+
+    internal static void EndOfFrame()
+    {
+        if (_dirty) Flush();
+    }
+
+    internal static void Flush()
+    {
+        lock (Gate)
+        {
+            if (!_dirty || _values == null) return;
+            Write(_loadedFrom ?? StorePath, _values);
+            _dirty = false;
+        }
+    }
+
+    internal static void ResetForWorld()
+    {
+        lock (Gate)
+        {
+            if (_dirty && _values != null) Flush();
+            _values = null;
+            _loadedFrom = null;
+            _dirty = false;
+        }
+    }
+
+    private static Dictionary<string, object> Values()
+    {
+        if (_values != null && _loadedFrom == StorePath) return _values;
+        if (_dirty && _values != null) Flush();
+        _loadedFrom = StorePath;
+        _values = Load(_loadedFrom);
+        return _values;
+    }
+
+    // ------------------------------------------------------------ file format
+
+    internal static Dictionary<string, object> Load(string path)
+    {
+        if (TryRead(path, out var values, out string? problem)) return values;
+        if (problem != null) Debug.LogWarning($"Preferences file {path} is damaged ({problem}); using the backup copy.");
+        if (TryRead(path + ".bak", out values, out string? bakProblem)) return values;
+        if (bakProblem != null) Debug.LogWarning($"Preferences backup {path}.bak is damaged ({bakProblem}); starting empty.");
+        return new Dictionary<string, object>();
+    }
+
+    private static bool TryRead(string path, out Dictionary<string, object> values, out string? problem)
+    {
+        values = new Dictionary<string, object>();
+        problem = null;
+        if (!File.Exists(path)) return false;
+        try
+        {
+            string text = File.ReadAllText(path, Encoding.UTF8);
+            int nl = text.IndexOf('\n');
+            if (nl < 0) { problem = "no header"; return false; }
+            string[] header = text[..nl].Split(' ');
+            string body = text[(nl + 1)..];
+            if (header.Length != 2 || header[0] != Magic) { problem = "unknown header"; return false; }
+            if (!string.Equals(header[1], Digest(body), StringComparison.Ordinal)) { problem = "digest mismatch"; return false; }
+            var root = JsonNode.Parse(body) as JsonObject;
+            if (root == null) { problem = "body is not an object"; return false; }
+            foreach (var (key, node) in root)
+            {
+                if (node is not JsonObject e || e["t"] is not JsonValue t || e["v"] is not JsonValue v) { problem = "bad entry " + key; return false; }
+                values[key] = t.GetValue<string>() switch
+                {
+                    "i" => v.GetValue<int>(),
+                    "f" => v.GetValue<float>(),
+                    "s" => v.GetValue<string>(),
+                    _ => throw new FormatException("entry type of " + key),
+                };
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or JsonException or FormatException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    private static void Write(string path, Dictionary<string, object> values)
+    {
+        var root = new JsonObject();
+        foreach (var (key, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            root[key] = v switch
+            {
+                int i => new JsonObject { ["t"] = "i", ["v"] = i },
+                float f => new JsonObject { ["t"] = "f", ["v"] = f },
+                _ => new JsonObject { ["t"] = "s", ["v"] = (string)v },
+            };
+        }
+        string body = root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        string text = Magic + " " + Digest(body) + "\n" + body;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        string tmp = path + ".tmp";
+        try
+        {
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                byte[] bytes = Encoding.UTF8.GetBytes(text);
+                fs.Write(bytes);
+                FaultInjector?.Invoke(SaveStep.TempWritten);
+                fs.Flush(true);
+            }
+            FaultInjector?.Invoke(SaveStep.TempFlushed);
+            if (File.Exists(path)) File.Copy(path, path + ".bak", true);
+            FaultInjector?.Invoke(SaveStep.BeforeRename);
+            File.Move(tmp, path, true);
+            FaultInjector?.Invoke(SaveStep.AfterRename);
+        }
+        catch (IOException e)
+        {
+            Debug.LogError($"Could not save preferences to {path}: {e.Message}");
+        }
+    }
+
+    private static string Digest(string body) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(body)));
+}

@@ -1,0 +1,101 @@
+using System.Buffers.Binary;
+
+namespace Swingcord.Game.Net;
+
+/// <summary>
+/// A chat request (Part 7.1): a list of user ids, an optional own id and an optional audio clip.
+/// Sent by <see cref="ChatSocket"/>. Not derived from <see cref="ClientRequest"/>.
+/// </summary>
+public class ChatRequest
+{
+    public byte Flag;
+    /// <summary>Set by <see cref="ToBytes"/>: number of record bytes that follow the length field.</summary>
+    public int Len;
+    public int headCode;
+    /// <summary>Audio clip to send; may be absent.</summary>
+    public byte[]? ChatSound;
+    /// <summary>Set by <see cref="ToBytes"/>: total size of the record in bytes.</summary>
+    public int totelLenght;
+    /// <summary>The users addressed; may be absent.</summary>
+    public List<int>? userList;
+    /// <summary>The sender's own id; 0 means that no own id is sent.</summary>
+    public int myUUid;
+
+    public ChatRequest()
+    {
+        Flag = 1;
+    }
+
+    public byte[] WriterInt(int value)
+    {
+        var b = new byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(b, value);
+        return b;
+    }
+
+    public byte[] WriteShort(short value)
+    {
+        var b = new byte[2];
+        BinaryPrimitives.WriteInt16BigEndian(b, value);
+        return b;
+    }
+
+    /// <summary>The record as a new byte array; stores <see cref="Len"/> and <see cref="totelLenght"/>.</summary>
+    public byte[] ToBytes()
+    {
+        int k = userList?.Count ?? 0;
+        int s = ChatSound?.Length ?? 0;
+        Len = 4;
+        if (k >= 1) Len = 8 + 4 * k;
+        if (s >= 1) Len += 4 + s;
+        if (myUUid != 0) Len += 4;
+
+        var record = new byte[5 + Len];
+        record[0] = Flag;
+        Span<byte> w = record.AsSpan(1);
+        BinaryPrimitives.WriteInt32BigEndian(w, Len); w = w[4..];
+        BinaryPrimitives.WriteInt32BigEndian(w, headCode); w = w[4..];
+        if (k >= 1)
+        {
+            BinaryPrimitives.WriteInt32BigEndian(w, k); w = w[4..];
+            foreach (int id in userList!)
+            {
+                BinaryPrimitives.WriteInt32BigEndian(w, id); w = w[4..];
+            }
+        }
+        if (myUUid != 0)
+        {
+            BinaryPrimitives.WriteInt32BigEndian(w, myUUid); w = w[4..];
+        }
+        if (s >= 1)
+        {
+            BinaryPrimitives.WriteInt32BigEndian(w, s); w = w[4..];
+            ChatSound.AsSpan().CopyTo(w);
+        }
+        totelLenght = record.Length;
+        return record;
+    }
+}
+
+/// <summary>Logs a user in to the chat server: <c>userList</c> = [userId], no own id, no clip.</summary>
+public class LoginChatRequest : ChatRequest
+{
+    public LoginChatRequest(int userId)
+    {
+        Flag = 1;
+        headCode = APIS.LoginChat_Request;
+        userList = new List<int> { userId };
+    }
+}
+
+/// <summary>Sends a recorded clip to the listed users (the caller's list is kept, not copied).</summary>
+public class MicInputRequest : ChatRequest
+{
+    public MicInputRequest(List<int>? _userList, byte[]? sound)
+    {
+        Flag = 1;
+        headCode = APIS.MicInput_Request;
+        userList = _userList;
+        ChatSound = sound;
+    }
+}

@@ -132,6 +132,17 @@ public static class PlayerPrefs
         }
     }
 
+    /// <summary>Forgets unsaved changes without writing them, as a killed process would (tests).</summary>
+    internal static void DiscardUnsaved()
+    {
+        lock (Gate)
+        {
+            _values = null;
+            _loadedFrom = null;
+            _dirty = false;
+        }
+    }
+
     internal static void ResetForWorld()
     {
         lock (Gate)

@@ -59,7 +59,9 @@ public static class SceneManager
     {
         RequireScene(name);
         string path = ScenePath(name);
-        var op = new PendingLoad { Name = name, Reading = Task.Run(() => File.ReadAllBytes(path)) };
+        // Scene files are small: reading them at once keeps loads deterministic; progress still
+        // rises over the next frames so a loading bar can show it.
+        var op = new PendingLoad { Name = name, Reading = Task.FromResult(File.ReadAllBytes(path)) };
         Pending.Add(op);
         return op;
     }

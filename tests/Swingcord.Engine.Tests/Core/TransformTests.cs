@@ -1,0 +1,148 @@
+using Swingcord.Engine;
+using Swingcord.Engine.Hosting;
+using Xunit;
+
+namespace Swingcord.Engine.Tests.Core;
+
+public sealed class TransformTests : IDisposable
+{
+    private readonly HeadlessHost _host = HeadlessHost.Create();
+    public void Dispose() => _host.Dispose();
+
+    private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f)
+        => Assert.True((expected - actual).magnitude < tol, $"expected {expected.ToString("F5")} got {actual.ToString("F5")}");
+
+    [Theory]
+    [InlineData(0f, 0f, 90f, 0f, 1f, 0f)]    // positive z turn: right goes up (counter-clockwise on screen)
+    [InlineData(0f, 90f, 0f, 0f, 0f, -1f)]   // positive y turn: right goes to -z (forward goes to +x)
+    [InlineData(90f, 0f, 0f, 1f, 0f, 0f)]    // x turn leaves right alone
+    public void EulerTurnsFollowTheWorldConvention(float ex, float ey, float ez, float rx, float ry, float rz)
+    {
+        var t = new GameObject("t").transform;
+        t.localEulerAngles = new Vector3(ex, ey, ez);
+        Near(new Vector3(rx, ry, rz), t.right);
+    }
+
+    [Fact]
+    public void PositiveYTurnTakesForwardTowardPlusX()
+    {
+        var t = new GameObject("t").transform;
+        t.localEulerAngles = new Vector3(0, 90, 0);
+        Near(Vector3.right, t.forward);
+    }
+
+    [Theory]
+    [InlineData(10f, 20f, 30f)]
+    [InlineData(-30f, 200f, 370f)]
+    [InlineData(45f, -45f, 720f + 15f)]
+    public void EulerAnglesReadBackInZeroTo360AndRebuildTheSameRotation(float x, float y, float z)
+    {
+        Quaternion q = Quaternion.Euler(x, y, z);
+        Vector3 e = q.eulerAngles;
+        foreach (float a in new[] { e.x, e.y, e.z }) Assert.InRange(a, 0f, 359.9999f);
+        Assert.True(Quaternion.Angle(q, Quaternion.Euler(e)) < 0.01f);
+    }
+
+    [Fact]
+    public void WritingZAfterReadingKeepsXAndY()
+    {
+        var t = new GameObject("t").transform;
+        t.localEulerAngles = new Vector3(30, 40, 50);
+        Vector3 e = t.localEulerAngles;
+        t.localEulerAngles = new Vector3(e.x, e.y, 1234f);
+        Vector3 after = t.localEulerAngles;
+        Assert.Equal(30f, after.x, 3);
+        Assert.Equal(40f, after.y, 3);
+        Assert.Equal(1234f % 360f, after.z, 3);
+    }
+
+    [Fact]
+    public void ChildWorldPositionGoesThroughParentRotationAndScale()
+    {
+        var parent = new GameObject("p").transform;
+        parent.position = new Vector3(1, 2, 3);
+        parent.localEulerAngles = new Vector3(0, 0, 90);
+        parent.localScale = new Vector3(2, 2, 2);
+        var child = new GameObject("c").transform;
+        child.SetParent(parent, false);
+        child.localPosition = new Vector3(1, 0, 0);
+        Near(new Vector3(1, 4, 3), child.position);
+        child.position = new Vector3(1, 2, 3) + new Vector3(0, 6, 0);
+        Near(new Vector3(3, 0, 0), child.localPosition);
+    }
+
+    [Fact]
+    public void SetParentKeepsWorldPoseByDefaultAndLocalWhenAsked()
+    {
+        var parent = new GameObject("p").transform;
+        parent.position = new Vector3(5, 0, 0);
+        var a = new GameObject("a").transform;
+        a.position = new Vector3(1, 1, 1);
+        a.SetParent(parent);
+        Near(new Vector3(1, 1, 1), a.position);
+        var b = new GameObject("b").transform;
+        b.localPosition = new Vector3(1, 1, 1);
+        b.SetParent(parent, false);
+        Near(new Vector3(6, 1, 1), b.position);
+        b.SetParent(null);
+        Assert.Equal(1, parent.childCount);
+    }
+
+    [Fact]
+    public void LookAtWithZeroDirectionKeepsRotationAndRotateAroundTurnsBoth()
+    {
+        var t = new GameObject("t").transform;
+        t.localEulerAngles = new Vector3(0, 0, 30);
+        Quaternion before = t.rotation;
+        t.LookAt(t.position);
+        Assert.True(Quaternion.Angle(before, t.rotation) < 1e-3f);
+
+        t.rotation = Quaternion.identity;
+        t.position = new Vector3(1, 0, 0);
+        t.RotateAround(Vector3.zero, Vector3.forward, 90f);
+        Near(new Vector3(0, 1, 0), t.position);
+        Near(new Vector3(0, 1, 0), t.right);
+    }
+
+    [Fact]
+    public void FindWalksRelativePathsAndSeesInactiveChildren()
+    {
+        var root = new GameObject("Canvas");
+        var panel = new GameObject("Panel");
+        panel.transform.SetParent(root.transform);
+        var logo = new GameObject("logo");
+        logo.transform.SetParent(panel.transform);
+        logo.SetActive(false);
+        Assert.Same(logo.transform, root.transform.Find("Panel/logo"));
+        Assert.Same(panel, GameObject.Find("Canvas/Panel"));
+        Assert.Null(GameObject.Find("logo"));
+        Assert.Null(GameObject.Find("Canvas/Panel/logo"));
+    }
+
+    [Fact]
+    public void DestroyImmediateDropsTheChildCountAtOnce()
+    {
+        var root = new GameObject("r");
+        for (int i = 0; i < 3; i++) new GameObject("c" + i).transform.SetParent(root.transform);
+        EngineObject.DestroyImmediate(root.transform.GetChild(1).gameObject);
+        Assert.Equal(2, root.transform.childCount);
+        EngineObject.Destroy(root.transform.GetChild(0).gameObject);
+        Assert.Equal(2, root.transform.childCount);
+        _host.Step();
+        Assert.Equal(1, root.transform.childCount);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(1e-6f, 0f, 0f, true)]
+    [InlineData(1e-4f, 0f, 0f, false)]
+    public void VectorEqualityIsApproximate(float dx, float dy, float dz, bool equal)
+        => Assert.Equal(equal, new Vector3(1, 2, 3) == new Vector3(1 + dx, 2 + dy, 3 + dz));
+
+    [Fact]
+    public void TinyVectorsNormaliseToZero()
+    {
+        Assert.Equal(Vector3.zero, new Vector3(1e-6f, 0, 0).normalized);
+        Assert.Equal(1f, new Vector3(3, 4, 0).normalized.magnitude, 5);
+    }
+}

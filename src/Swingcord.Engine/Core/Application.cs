@@ -48,6 +48,9 @@ public static class Application
 
     internal static bool quitRequested;
 
+    /// <summary>Whether the game asked to quit; hosts stop after the current frame.</summary>
+    public static bool isQuitRequested => quitRequested;
+
     /// <summary>Asks the host to stop after this frame.</summary>
     public static void Quit() => quitRequested = true;
 

@@ -24,6 +24,10 @@ public static class Resources
             RegisterLoader(ext, typeof(TextAsset), (f, p) => new TextAsset(File.ReadAllBytes(f)) { name = Path.GetFileName(p) });
         RegisterLoader(".prefab", typeof(GameObject), LoadTemplate);
         RegisterLoader(".asset", typeof(DataAsset), LoadDataAsset);
+        AudioClipLoader.EnsureRegistered();
+        AnimationAssets.EnsureRegistered();
+        FontLoader.EnsureRegistered();
+        RenderAssetLoaders.EnsureRegistered();
     }
 
     /// <summary>The assets folder: $SWINGCORD_ASSETS, else the nearest "assets" folder above the program holding Resources/.</summary>

@@ -37,9 +37,12 @@ public static class SerializedFields
 
     public static FieldInfo? Find(Type type, string name)
     {
-        foreach (FieldInfo f in Of(type)) if (f.Name == name) return f;
+        foreach (FieldInfo f in Of(type)) if (ContentName(f) == name) return f;
         return null;
     }
+
+    /// <summary>The key content uses for the field: its [SerializeField] name when it has one, else the field name.</summary>
+    public static string ContentName(FieldInfo f) => f.GetCustomAttribute<SerializeField>()?.ContentName ?? f.Name;
 
     /// <summary>Whether values of this type are copied member by member (a nested serializable class).</summary>
     internal static bool IsNestedClass(Type t)

@@ -56,6 +56,20 @@ public static class Application
 
     public static event Action? quitting;
 
+    /// <summary>Whether the window has the input focus and is not minimised (always true headless).</summary>
+    public static bool isFocused { get; private set; } = true;
+
+    /// <summary>Raised when the window gains (true) or loses (false) focus, or is minimised.</summary>
+    public static event Action<bool>? focusChanged;
+
+    /// <summary>Hosts report window focus and minimising here.</summary>
+    public static void ReportFocus(bool focused)
+    {
+        if (isFocused == focused) return;
+        isFocused = focused;
+        focusChanged?.Invoke(focused);
+    }
+
     internal static void RaiseQuitting() => quitting?.Invoke();
 
     internal static void ResetForWorld()
@@ -63,6 +77,8 @@ public static class Application
         quitRequested = false;
         targetFrameRate = 60;
         quitting = null;
+        focusChanged = null;
+        isFocused = true;
     }
 }
 

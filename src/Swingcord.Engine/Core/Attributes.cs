@@ -1,8 +1,8 @@
 namespace Swingcord.Engine;
 
-/// <summary>Marks a non-public field that content files may set and clones copy.</summary>
+/// <summary>Marks a non-public field that content files may set and clones copy; a name given here is the key content uses for it.</summary>
 [AttributeUsage(AttributeTargets.Field)]
-public sealed class SerializeField : Attribute { }
+public sealed class SerializeField(string? contentName = null) : Attribute { public string? ContentName { get; } = contentName; }
 
 /// <summary>Marks a public field that content files never set and clones do not copy.</summary>
 [AttributeUsage(AttributeTargets.Field)]

@@ -11,9 +11,19 @@ public static class EngineServices
 
     public static bool IsHeadless { get; private set; } = true;
 
+    private static IAudioDevice _audioDevice = new NullAudioDevice();
+
+    /// <summary>The sound output the mixer plays through; the headless host installs a fresh null device, a backend its own.</summary>
+    public static IAudioDevice AudioDevice
+    {
+        get => _audioDevice;
+        set => _audioDevice = value ?? new NullAudioDevice();
+    }
+
     public static void UseHeadless()
     {
         IsHeadless = true;
+        AudioDevice = new NullAudioDevice();
         DevicesChanged?.Invoke(true);
     }
 

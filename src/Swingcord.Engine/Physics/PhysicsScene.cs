@@ -1,19 +1,183 @@
+using JWorld = Jitter2.World;
+
 namespace Swingcord.Engine;
 
-/// <summary>The physics of one world. (Being built: bodies, colliders, triggers and queries on Jitter2.)</summary>
+/// <summary>
+/// The physics of one world on Jitter2: rigid bodies, colliders, triggers, ray casts, the 2D
+/// collider queries and pointer callbacks. Each fixed step pushes moved transforms, changed
+/// settings and pending velocity changes into the bodies, steps Jitter2 once (single-threaded, no
+/// sleeping), and pulls dynamic poses back into transforms; trigger callbacks follow.
+/// </summary>
 internal sealed class PhysicsScene : IDisposable
 {
     private readonly World _world;
+    private readonly JWorld _jitter;
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly CallbackReceivers _receivers = new();
 
-    public PhysicsScene(World world) { _world = world; }
+    public PhysicsScene(World world)
+    {
+        _world = world;
+        _jitter = new JWorld
+        {
+            // A sleeping body inside a trigger would read as having left it.
+            AllowDeactivation = false,
+            Gravity = Jitter2.LinearMath.JVector.Zero,
+        };
+        Triggers = new TriggerTracker(_receivers);
+        _jitter.BroadPhaseFilter = Triggers;
+        Rays = new RaycastQueries(_jitter);
+        Pointer = new PointerEvents(this, _receivers);
+        world.PreUpdate += Pointer.OnPreUpdate;
+    }
 
     internal World World => _world;
+    internal TriggerTracker Triggers { get; }
+    internal RaycastQueries Rays { get; }
+    internal Collider2DSet Colliders2D { get; } = new();
+    internal PointerEvents Pointer { get; }
+    internal int BodyCount => _bodies.Count;
+
+    // ---------------------------------------------------------------- step
 
     /// <summary>One fixed step: push moved transforms into bodies, step, pull dynamic poses back.</summary>
-    public void Step(float dt) { }
+    public void Step(float dt)
+    {
+        Sync(true);
+        Vector3 g = Physics.gravity;
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].Owner != null) _bodies[i].ApplyVelocityChanges(g, dt);
+        Triggers.BeginStep();
+        _jitter.Step(dt, false);
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].IsDynamic) _bodies[i].PullPose();
+    }
 
     /// <summary>Raises trigger enter/exit for pairs that began or stopped overlapping in the last step.</summary>
-    public void DispatchTriggers() { }
+    public void DispatchTriggers() => Triggers.Dispatch();
 
-    public void Dispose() { }
+    /// <summary>Brings bodies and shapes up to date with the scene objects, without stepping.</summary>
+    public void SyncTransforms() => Sync(false);
+
+    private void Sync(bool stepping)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            PhysicsBody b = _bodies[i];
+            if (b.Owner != null)
+            {
+                b.SyncSettings();
+                if (stepping) b.Owner.ApplyMove(b);
+            }
+            b.PushPose(stepping);
+        }
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider c = _colliders[i];
+            if (c.transform.version != c.syncedVersion) Rehome(c);
+            c.body!.Refit(c);
+        }
+    }
+
+    // ---------------------------------------------------------------- colliders and bodies
+
+    /// <summary>The nearest live rigid body on the object or an ancestor; with <paramref name="registeredOnly"/>, only one already in the physics.</summary>
+    internal static Rigidbody? FindRigidbody(Transform start, bool registeredOnly)
+    {
+        for (Transform? t = start; t != null; t = t._parent)
+        {
+            List<Component> comps = t._go.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && !rb.destroyed && (!registeredOnly || rb.body != null)) return rb;
+        }
+        return null;
+    }
+
+    public void AddCollider(Collider c)
+    {
+        if (c.IsRegistered) return;
+        _colliders.Add(c);
+        Rigidbody? rb = FindRigidbody(c.transform, true);
+        (rb?.body ?? AddStaticBody(c)).Attach(c);
+    }
+
+    public void RemoveCollider(Collider c)
+    {
+        if (!c.IsRegistered) return;
+        Triggers.OnColliderRemoved(c);
+        DetachFromBody(c);
+        _colliders.Remove(c);
+    }
+
+    public void AddRigidbody(Rigidbody rb)
+    {
+        if (rb.body != null) return;
+        var body = new PhysicsBody(_jitter, rb, rb.transform);
+        rb.body = body;
+        _bodies.Add(body);
+        // Colliders already in the physics below this body now belong to it.
+        foreach (Collider c in rb.GetComponentsInChildren<Collider>(true))
+            if (c.IsRegistered && !ReferenceEquals(c.body, body) && ReferenceEquals(FindRigidbody(c.transform, true), rb))
+                MoveCollider(c, body);
+    }
+
+    public void RemoveRigidbody(Rigidbody rb)
+    {
+        PhysicsBody? body = rb.body;
+        if (body == null) return;
+        rb.body = null;
+        for (int i = body.Colliders.Count - 1; i >= 0; i--)
+        {
+            Collider c = body.Colliders[i];
+            body.Detach(c);
+            Rigidbody? other = FindRigidbody(c.transform, true);
+            (other?.body ?? AddStaticBody(c)).Attach(c);
+        }
+        RemoveBody(body);
+    }
+
+    /// <summary>A collider's transform changed (perhaps a new parent): make sure it sits on the right body.</summary>
+    private void Rehome(Collider c)
+    {
+        Rigidbody? owner = FindRigidbody(c.transform, true);
+        PhysicsBody current = c.body!;
+        if (ReferenceEquals(owner, current.Owner) && (owner != null || ReferenceEquals(current.Source, c.transform))) return;
+        MoveCollider(c, owner?.body ?? AddStaticBody(c));
+    }
+
+    private void MoveCollider(Collider c, PhysicsBody target)
+    {
+        DetachFromBody(c);
+        target.Attach(c);
+    }
+
+    private void DetachFromBody(Collider c)
+    {
+        PhysicsBody body = c.body!;
+        body.Detach(c);
+        if (body.Owner == null) RemoveBody(body);
+    }
+
+    private PhysicsBody AddStaticBody(Collider c)
+    {
+        var body = new PhysicsBody(_jitter, null, c.transform);
+        _bodies.Add(body);
+        return body;
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        _jitter.Remove(body.Jitter);
+        _bodies.Remove(body);
+    }
+
+    public void Dispose()
+    {
+        _world.PreUpdate -= Pointer.OnPreUpdate;
+        Triggers.Clear();
+        _bodies.Clear();
+        _colliders.Clear();
+        _jitter.Dispose();
+    }
 }

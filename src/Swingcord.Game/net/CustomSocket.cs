@@ -26,6 +26,7 @@ public class CustomSocket
 
     private readonly object _gate = new();
     private readonly RecordAssembler _asm;
+    private readonly Records _records;
     private readonly string? _host;
     private readonly int _port;
 
@@ -76,12 +77,20 @@ public class CustomSocket
     {
         _host = host;
         _port = port;
-        _asm = new RecordAssembler(new Records(this), maxRecordBytes ?? NetSettings.Current.MaxRecordBytes);
+        _records = new Records(this);
+        _asm = new RecordAssembler(_records, maxRecordBytes ?? NetSettings.Current.MaxRecordBytes);
         tcpclient = new TcpClient();
         headBytes = new HeadRequest().ToBytes();
     }
 
     internal RecordAssembler Assembler => _asm;
+
+    /// <summary>Bytes of completed reads that have been glued and parsed (tests wait on it).</summary>
+    internal long bytesFed;
+    /// <summary>Reads that brought bytes (tests, benchmarks).</summary>
+    internal int readsCompleted;
+    /// <summary>Read chains that have ended (tests wait on it).</summary>
+    internal int chainsEnded;
 
     /// <summary>The single instance, constructed on first use.</summary>
     public static CustomSocket getInstance()
@@ -179,36 +188,70 @@ public class CustomSocket
     /// <summary>One read outstanding at a time; each completion is handled by <see cref="TCPReadCallBack"/>.</summary>
     private async Task ReadChain(StateObject state, NetworkStream s)
     {
+        try
+        {
+            await ReadLoop(state, s).ConfigureAwait(false);
+        }
+        finally
+        {
+            Interlocked.Increment(ref chainsEnded);
+        }
+    }
+
+    /// <summary>
+    /// Reads of at least this many bytes are parsed on a worker while the next read is under way
+    /// (smaller ones, the interactive case, are parsed where they complete).
+    /// </summary>
+    internal const int PipelineThreshold = 32 * 1024;
+
+    /// <remarks>
+    /// One read is outstanding at a time and reads are parsed one at a time, in order. A large read
+    /// is parsed while the next read is already receiving into a second buffer, so receiving and
+    /// parsing overlap; the next parse starts only after the previous one has finished, and a parse
+    /// that fails ends the chain (the read made meanwhile is dropped).
+    /// </remarks>
+    private async Task ReadLoop(StateObject state, NetworkStream s)
+    {
         await Task.Yield();
+        byte[] current = state.buffer;
+        byte[]? second = null;
+        Task<bool>? parsing = null;
         while (true)
         {
             int n;
             try
             {
-                n = await s.ReadAsync(state.buffer.AsMemory(0, StateObject.BufferSize)).ConfigureAwait(false);
+                n = await s.ReadAsync(current.AsMemory(0, StateObject.BufferSize)).ConfigureAwait(false);
             }
             catch (Exception e)
             {
+                if (parsing != null && !await parsing.ConfigureAwait(false)) return;
                 // A chain whose connection was closed here ends quietly: its close path has already run.
                 if (!IsCurrent(state.client)) return;
                 NetLog.Log(e.Message);
                 closeSocket();
                 return;
             }
-            try
+            // The records of the previous read come first, and its failure ends the chain.
+            if (parsing != null && !await parsing.ConfigureAwait(false)) return;
+            parsing = null;
+            if (!TCPReadCallBack(state, n)) return;
+            Interlocked.Increment(ref readsCompleted);
+
+            byte[] chunk = current;
+            if (n >= PipelineThreshold)
             {
-                if (!TCPReadCallBack(state, n)) return;
+                parsing = Task.Run(() => ParseRead(chunk, n));
+                current = ReferenceEquals(current, state.buffer) ? (second ??= new byte[StateObject.BufferSize]) : state.buffer;
             }
-            catch (Exception)
+            else if (!ParseRead(chunk, n))
             {
-                // "socket exception:" was logged; the chain ends and the connection stays open until
-                // the watchdog, a send failure or the caller closes it.
                 return;
             }
         }
     }
 
-    /// <summary>One completed read of <paramref name="n"/> bytes; false ends the chain.</summary>
+    /// <summary>Steps 1 to 3 of a completed read: false ends the chain.</summary>
     private bool TCPReadCallBack(StateObject state, int n)
     {
         TcpClient? client = state.client;
@@ -226,13 +269,32 @@ public class CustomSocket
             NetLog.Log("客户端被动断开");
             return false;
         }
-        Feed(state.buffer, n);
         return true;
+    }
+
+    /// <summary>Steps 4 and 5 of a completed read; false when the record loop failed ("socket exception:" is logged).</summary>
+    private bool ParseRead(byte[] buffer, int n)
+    {
+        try
+        {
+            Feed(buffer, n);
+            return true;
+        }
+        catch (Exception)
+        {
+            // The chain ends; the connection stays open until the watchdog, a send failure or the caller closes it.
+            return false;
+        }
+        finally
+        {
+            Interlocked.Add(ref bytesFed, n);
+        }
     }
 
     /// <summary>Glues and parses one read (steps 4 and 5 of the read completion).</summary>
     internal void Feed(byte[] buffer, int n)
     {
+        _records.LogLines = NetSettings.Current.LogRecordLines;
         try
         {
             _asm.OnChunk(buffer, n);
@@ -326,21 +388,14 @@ public class CustomSocket
     public int ReadInt(byte[] intbytes)
     {
         Array.Reverse(intbytes);
-        return BitConverter.ToInt32(BitConverter.IsLittleEndian ? intbytes : Reversed(intbytes), 0);
+        return System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(intbytes);
     }
 
     /// <summary>Reverses <paramref name="intbytes"/> in place and decodes it little-endian (a big-endian short).</summary>
     public short ReadShort(byte[] intbytes)
     {
         Array.Reverse(intbytes);
-        return BitConverter.ToInt16(BitConverter.IsLittleEndian ? intbytes : Reversed(intbytes), 0);
-    }
-
-    internal static byte[] Reversed(byte[] b)
-    {
-        var r = (byte[])b.Clone();
-        Array.Reverse(r);
-        return r;
+        return System.Buffers.Binary.BinaryPrimitives.ReadInt16LittleEndian(intbytes);
     }
 
     /// <summary>Starts the watchdog, or restarts it when it exists.</summary>
@@ -396,21 +451,35 @@ public class CustomSocket
         hasStartTimer = false;
     }
 
+    /// <summary>
+    /// UTF-8 to text; pure ASCII (the usual server text) is widened directly, skipping the separate
+    /// counting pass of the general decoder. Same result either way.
+    /// </summary>
+    internal static string DecodeUtf8(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length == 0) return "";
+        if (!System.Text.Ascii.IsValid(bytes)) return Encoding.UTF8.GetString(bytes);
+        return string.Create(bytes.Length, bytes, static (chars, src) => System.Text.Ascii.ToUtf16(src, chars, out _));
+    }
+
     private sealed class Records : IRecordHandler
     {
         private readonly CustomSocket _s;
 
         public Records(CustomSocket s) => _s = s;
 
+        /// <summary>The log switch, read once per read rather than once per record.</summary>
+        public bool LogLines;
+
         public void OnGlue(int heldLength, int added)
         {
-            if (NetSettings.Current.LogRecordLines)
+            if (LogLines)
                 NetLog.Log("Socket  开始粘合包  sources.Length= " + heldLength + "add dd.Length=" + added);
         }
 
         public void OnGlueReady(int gluedLength, bool afterShortHeader)
         {
-            if (!NetSettings.Current.LogRecordLines) return;
+            if (!LogLines) return;
             NetLog.Log(afterShortHeader
                 ? "Socket  开始带5长度的粘包  sources.Length= " + gluedLength
                 : "Socket  粘合包完成  sources.Length= " + gluedLength);
@@ -418,7 +487,8 @@ public class CustomSocket
 
         public void OnHeader(int length)
         {
-            Interlocked.Exchange(ref _s.disConnectCount, 0);
+            // An aligned int write is atomic; the timer's increment is an atomic read-modify-write.
+            Volatile.Write(ref _s.disConnectCount, 0);
             if (!hasStartTimer && length == 16)
             {
                 _s.startTimer();
@@ -428,15 +498,15 @@ public class CustomSocket
 
         public void OnSplit(int length, int arrayLength, int remaining, int position)
         {
-            if (!NetSettings.Current.LogRecordLines) return;
+            if (!LogLines) return;
             NetLog.Log("Socket  开始分包  lens= " + length + "buffers.BaseStream.Length=" + arrayLength);
             NetLog.Log("LeftLength=" + remaining + "buffers.BaseStream.Length=" + arrayLength + "buffers.BaseStream.Position=" + position);
         }
 
         public void OnRecord(int length, int code, int second, int declaredLength, ReadOnlySpan<byte> payload)
         {
-            string message = Encoding.UTF8.GetString(payload);
-            if (NetSettings.Current.LogRecordLines)
+            string message = DecodeUtf8(payload);
+            if (LogLines)
             {
                 NetLog.LogBoth("response  lens = " + length + " headcode =       " + code + "       messageLen = " + declaredLength
                     + " resultByteLength = " + payload.Length + " messageStrLength = " + message.Length

@@ -49,6 +49,8 @@ public sealed class NetSettings
     {
         get
         {
+            NetSettings? c = Volatile.Read(ref _current);
+            if (c != null) return c;
             lock (Gate) return _current ??= Load(TryDataPath(), Environment.GetEnvironmentVariables());
         }
         set

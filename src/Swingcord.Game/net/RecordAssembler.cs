@@ -111,7 +111,10 @@ internal sealed class RecordAssembler
                 return;
             }
 
-            ReadOnlySpan<byte> head = Slice(a, aLen, b, p, 5, scratch);
+            // The common case, a whole header inside the read, takes one slice.
+            ReadOnlySpan<byte> head = p >= aLen && remaining >= HeaderSize
+                ? b.AsSpan(p - aLen, HeaderSize)
+                : Slice(a, aLen, b, p, Math.Min(remaining, HeaderSize), scratch);
             byte flag = head[0];
             int length = BinaryPrimitives.ReadInt32BigEndian(head.Slice(1));
             if (length < 0 || length > _maxRecord)
@@ -132,7 +135,6 @@ internal sealed class RecordAssembler
             if (remaining < HeaderSize)
                 throw new EndOfStreamException("record of length " + length + " ends after " + remaining + " bytes, inside its 17-byte header");
 
-            head = Slice(a, aLen, b, p, HeaderSize, scratch);
             int code = BinaryPrimitives.ReadInt32BigEndian(head.Slice(5));
             int second = BinaryPrimitives.ReadInt32BigEndian(head.Slice(9));
             int m = BinaryPrimitives.ReadInt32BigEndian(head.Slice(13));

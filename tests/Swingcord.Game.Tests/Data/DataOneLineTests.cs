@@ -9,7 +9,7 @@ public class DataOneLineTests
     private const string Row = """
         {"MAIN_KEY": "100003", "i": 12, "is": "-7", "f": 1.25, "fs": "2.5", "s": "text", "n": 3.50, "b": true,
          "ia": [1, "2", 3], "fa": [1, "2.5", 3], "sa": ["a", 2, "", true], "empty": [], "obj": {"x": 4, "y": "5"},
-         "nul": null, "bad": "x1"}
+         "nul": null, "bad": "x1", "dup": {"x": 1, "x": 2}}
         """;
 
     private static DataOneLine Line()
@@ -72,6 +72,7 @@ public class DataOneLineTests
         Assert.Contains("\"bad\"", e.Message);
         Assert.Throws<DataTableException>(() => line.GetFloat("s"));
         Assert.Throws<DataTableException>(() => line.GetIntArray("sa"));
+        Assert.Contains("\"dup\" repeats a member name", Assert.Throws<DataTableException>(() => line.GetIntArray("dup")).Message);
     }
 
     [Fact]

@@ -46,3 +46,49 @@ public class JsonHelperTests
     [InlineData(null, false)]
     public void IsJson_checks_well_formedness(string? text, bool expected) => Assert.Equal(expected, JsonHelper.IsJson(text));
 }
+
+public class JsonHelperConversionTests
+{
+    public sealed class Reward
+    {
+        public int coins = 5;
+        public string title = "";
+        public List<float> rates = new();
+        public Bonus bonus = new();
+        [Swingcord.Engine.SerializeField] private int _kept;
+        private int _skipped;
+
+        public int Kept { get => _kept; set => _kept = value; }
+        public int Skipped { get => _skipped; set => _skipped = value; }
+    }
+
+    public sealed class Bonus
+    {
+        public int level;
+    }
+
+    [Fact]
+    public void Objects_convert_to_JSON_and_back_through_their_serialized_fields()
+    {
+        Reward r = new() { coins = 12, title = "gold ✓", rates = [0.5f, 2f], bonus = new Bonus { level = 3 }, Kept = 4, Skipped = 9 };
+        string json = JsonHelper.ClassToJson(r);
+        Assert.True(JsonHelper.IsJson(json));
+        Assert.DoesNotContain("_skipped", json);
+
+        Reward back = JsonHelper.JsonToClass<Reward>(json);
+        Assert.Equal(12, back.coins);
+        Assert.Equal("gold ✓", back.title);
+        Assert.Equal(new[] { 0.5f, 2f }, back.rates);
+        Assert.Equal(3, back.bonus.level);
+        Assert.Equal(4, back.Kept);
+        Assert.Equal(0, back.Skipped);
+    }
+
+    [Fact]
+    public void Members_the_text_leaves_out_keep_their_defaults()
+    {
+        Reward r = JsonHelper.JsonToClass<Reward>("""{"title": "t", "unknown": 1}""");
+        Assert.Equal("t", r.title);
+        Assert.Equal(5, r.coins);
+    }
+}

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Swingcord.Engine;
 
 namespace Swingcord.Game.Data;
 
@@ -33,4 +34,10 @@ public static class JsonHelper
             return false;
         }
     }
+
+    /// <summary>A new <typeparamref name="T"/> with the serialized fields the JSON text names set; the rest keep their defaults.</summary>
+    public static T JsonToClass<T>(string vJsonStr) => JsonUtility.FromJson<T>(vJsonStr);
+
+    /// <summary>The object's serialized fields (public and [SerializeField]) as JSON text.</summary>
+    public static string ClassToJson<T>(T vJsonObj) => JsonUtility.ToJson(vJsonObj);
 }

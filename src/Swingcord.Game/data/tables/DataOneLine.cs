@@ -60,8 +60,16 @@ public sealed class DataOneLine
     private T[]? ReadArray<T>(string key, Func<JsonNode?, T> read)
     {
         JsonNode? node = Member(key);
-        if (!JsonNodeText.HasChildren(node)) return null;
-        return JsonNodeText.Children(node!).Select(read).ToArray();
+        try
+        {
+            if (!JsonNodeText.HasChildren(node)) return null;
+            return JsonNodeText.Children(node!).Select(read).ToArray();
+        }
+        catch (ArgumentException e)
+        {
+            // An object member is built on first read; that is where a repeated member name surfaces.
+            throw new DataTableException(_table, "row " + id, "\"" + key + "\" repeats a member name", e);
+        }
     }
 
     private int ParseInt(JsonNode? node, string key)

@@ -1,0 +1,142 @@
+namespace Swingcord.Engine;
+
+/// <summary>
+/// A sound asset: its name (the file name without extension), length, channels and rate come from the
+/// file's header when it loads; the samples are read on <see cref="LoadAudioData"/> (or the first
+/// play). Clips made in code with <see cref="Create"/> hold their samples from the start.
+/// </summary>
+public sealed class AudioClip : EngineObject
+{
+    private readonly string? _file;
+    private readonly AudioFileKind _kind;
+    private long _frames;
+    private int _channels;
+    private int _frequency;
+    private float[]? _samples;
+    private AudioDataLoadState _state;
+
+    /// <summary>Backend data kept with the clip (a decoded sound on the desktop device).</summary>
+    internal object? deviceData;
+
+    internal AudioClip(string file, AudioFileKind kind, AudioFileInfo info)
+    {
+        _file = file;
+        _kind = kind;
+        SetInfo(info);
+        _state = AudioDataLoadState.Unloaded;
+    }
+
+    private AudioClip(string name, float[] samples, int channels, int frequency)
+    {
+        base.name = name;
+        _kind = AudioFileKind.Memory;
+        _samples = samples;
+        _channels = channels;
+        _frequency = frequency;
+        _frames = samples.Length / channels;
+        _state = AudioDataLoadState.Loaded;
+    }
+
+    /// <summary>A silent clip of <paramref name="lengthSamples"/> frames whose samples code fills with <see cref="SetData"/>.</summary>
+    public static AudioClip Create(string name, int lengthSamples, int channels, int frequency, bool stream = false)
+    {
+        if (lengthSamples < 0) throw new ArgumentOutOfRangeException(nameof(lengthSamples));
+        if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels));
+        if (frequency < 1) throw new ArgumentOutOfRangeException(nameof(frequency));
+        return new AudioClip(name, new float[checked(lengthSamples * channels)], channels, frequency);
+    }
+
+    /// <summary>Length in seconds.</summary>
+    public float length => _frequency > 0 ? (float)((double)_frames / _frequency) : 0f;
+
+    /// <summary>Length in seconds, without float rounding.</summary>
+    internal double lengthExact => _frequency > 0 ? (double)_frames / _frequency : 0.0;
+
+    /// <summary>Frames: samples per channel.</summary>
+    public int samples => (int)Math.Min(_frames, int.MaxValue);
+
+    public int channels => _channels;
+    public int frequency => _frequency;
+    public AudioDataLoadState loadState => _state;
+
+    /// <summary>Whether the samples are in memory.</summary>
+    public bool isReadyToPlay => _state == AudioDataLoadState.Loaded;
+
+    /// <summary>The file the clip was read from; null for clips made in code.</summary>
+    internal string? SourceFile => _file;
+
+    internal AudioFileKind Kind => _kind;
+
+    /// <summary>The interleaved samples, read now if they are not yet; null when the file cannot be read.</summary>
+    internal float[]? Samples => LoadAudioData() ? _samples : null;
+
+    /// <summary>Reads the sample data into memory now, so the first play does not wait for it. False when the file cannot be read.</summary>
+    public bool LoadAudioData()
+    {
+        if (_state == AudioDataLoadState.Loaded) return true;
+        if (_state == AudioDataLoadState.Failed || _file == null) return false;
+        _state = AudioDataLoadState.Loading;
+        try
+        {
+            float[] data = _kind == AudioFileKind.Ogg
+                ? OggDecoder.Decode(_file, out AudioFileInfo info)
+                : WavDecoder.Decode(File.ReadAllBytes(_file), out info);
+            SetInfo(info);
+            _samples = data;
+            _state = AudioDataLoadState.Loaded;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            _state = AudioDataLoadState.Failed;
+            Debug.LogError($"{_file}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Drops the samples of a file clip (they are read again when needed); sounds of it stop.</summary>
+    public bool UnloadAudioData()
+    {
+        if (_file == null) return false;
+        AudioMixer.StopClipEverywhere(this);
+        _samples = null;
+        if (_state == AudioDataLoadState.Loaded) _state = AudioDataLoadState.Unloaded;
+        return true;
+    }
+
+    /// <summary>Copies interleaved samples starting at frame <paramref name="offsetSamples"/> into <paramref name="data"/>.</summary>
+    public bool GetData(float[] data, int offsetSamples)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        float[]? s = Samples;
+        if (s == null || offsetSamples < 0) return false;
+        int start = offsetSamples * _channels;
+        if (start > s.Length) return false;
+        int n = Math.Min(data.Length, s.Length - start);
+        Array.Copy(s, start, data, 0, n);
+        Array.Clear(data, n, data.Length - n);
+        return true;
+    }
+
+    /// <summary>Writes interleaved samples starting at frame <paramref name="offsetSamples"/> (clips made in code only).</summary>
+    public bool SetData(float[] data, int offsetSamples)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (_kind != AudioFileKind.Memory || _samples == null || offsetSamples < 0) return false;
+        int start = offsetSamples * _channels;
+        if (start > _samples.Length) return false;
+        Array.Copy(data, 0, _samples, start, Math.Min(data.Length, _samples.Length - start));
+        deviceData = null; // a backend copy of the old samples is stale now
+        return true;
+    }
+
+    private void SetInfo(AudioFileInfo info)
+    {
+        _frames = info.Frames;
+        _channels = info.Channels;
+        _frequency = info.Frequency;
+    }
+}
+
+/// <summary>Where a clip's samples come from.</summary>
+internal enum AudioFileKind { Memory, Wav, Ogg }

@@ -1,0 +1,12 @@
+namespace Swingcord.Engine;
+
+/// <summary>Whether a query reports trigger colliders.</summary>
+public enum QueryTriggerInteraction
+{
+    /// <summary>Follow <see cref="Physics.queriesHitTriggers"/> (true unless the game changes it).</summary>
+    UseGlobal = 0,
+    /// <summary>Never report triggers.</summary>
+    Ignore = 1,
+    /// <summary>Always report triggers.</summary>
+    Collide = 2,
+}

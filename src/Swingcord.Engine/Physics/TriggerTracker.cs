@@ -1,0 +1,110 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace Swingcord.Engine;
+
+/// <summary>
+/// Finds trigger overlaps and raises OnTriggerEnter / OnTriggerExit. Jitter2's narrow phase never
+/// runs for a pair with no dynamic body, so triggers are decided in the broad-phase filter: a pair
+/// with a trigger shape is tested with <see cref="NarrowPhase.Overlap{Ta,Tb}(in Ta, in Tb, in Jitter2.LinearMath.JQuaternion, in Jitter2.LinearMath.JQuaternion, in Jitter2.LinearMath.JVector, in Jitter2.LinearMath.JVector)"/>,
+/// recorded and never turned into a contact. After the step this step's pairs are compared with
+/// the pairs the game was last told about.
+/// <para>Rules: a pair needs one trigger (two triggers also meet) and at least one collider on a
+/// rigid body (kinematic or dynamic); two colliders without rigid bodies never meet. Layers that
+/// ignore each other raise nothing. Both sides are told: the collider's object and, when the
+/// collider belongs to a rigid body on another object, that object too. A collider that is disabled,
+/// deactivated or destroyed while inside a trigger gets its exit at the next dispatch.</para>
+/// </summary>
+internal sealed class TriggerTracker : IBroadPhaseFilter
+{
+    private readonly HashSet<TriggerPair> _stepPairs = new();
+    private readonly HashSet<TriggerPair> _inside = new();
+    private readonly List<TriggerPair> _pendingExits = new();
+    private readonly List<TriggerPair> _exits = new();
+    private readonly List<TriggerPair> _enters = new();
+    private readonly CallbackReceivers _receivers;
+
+    public TriggerTracker(CallbackReceivers receivers) { _receivers = receivers; }
+
+    /// <summary>Pairs the game has been told entered and not yet told left.</summary>
+    internal int InsideCount => _inside.Count;
+
+    public void BeginStep() => _stepPairs.Clear();
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
+        var shapeA = (RigidBodyShape)proxyA;
+        var shapeB = (RigidBodyShape)proxyB;
+        if (ReferenceEquals(shapeA.RigidBody, shapeB.RigidBody)) return false;
+        Collider a = sa.Collider, b = sb.Collider;
+        if (!Physics.LayersCollide(a.gameObject.layer, b.gameObject.layer)) return false;
+        if (!a.isTrigger && !b.isTrigger) return true;
+        if (a.body!.Owner == null && b.body!.Owner == null) return false;
+        var ja = shapeA.RigidBody;
+        var jb = shapeB.RigidBody;
+        if (NarrowPhase.Overlap(shapeA, shapeB, ja.Orientation, jb.Orientation, ja.Position, jb.Position))
+            _stepPairs.Add(new TriggerPair(a, b));
+        return false;
+    }
+
+    /// <summary>The collider leaves the physics: every pair it is inside ends, told at the next dispatch.</summary>
+    public void OnColliderRemoved(Collider c)
+    {
+        foreach (TriggerPair p in _inside)
+            if (p.Involves(c)) _pendingExits.Add(p);
+        for (int i = _pendingExits.Count - 1; i >= 0; i--)
+            _inside.Remove(_pendingExits[i]);
+    }
+
+    /// <summary>Raises the exits, then the enters, found since the last dispatch.</summary>
+    public void Dispatch()
+    {
+        _exits.AddRange(_pendingExits);
+        _pendingExits.Clear();
+        foreach (TriggerPair p in _inside)
+            if (!_stepPairs.Contains(p)) _exits.Add(p);
+        foreach (TriggerPair p in _stepPairs)
+            if (!_inside.Contains(p)) _enters.Add(p);
+        for (int i = 0; i < _exits.Count; i++) _inside.Remove(_exits[i]);
+
+        // Callbacks may disable, destroy or move colliders; the buffers are not touched by that.
+        try
+        {
+            for (int i = 0; i < _exits.Count; i++) Tell(_exits[i], CallbackReceivers.Kind.TriggerExit);
+            for (int i = 0; i < _enters.Count; i++)
+            {
+                TriggerPair p = _enters[i];
+                if (!p.A.IsRegistered || !p.B.IsRegistered) continue; // left during an earlier callback
+                _inside.Add(p);
+                Tell(p, CallbackReceivers.Kind.TriggerEnter);
+            }
+        }
+        finally
+        {
+            _exits.Clear();
+            _enters.Clear();
+        }
+    }
+
+    private void Tell(TriggerPair p, CallbackReceivers.Kind kind)
+    {
+        TellSide(p.A, p.B, kind);
+        TellSide(p.B, p.A, kind);
+    }
+
+    private void TellSide(Collider self, Collider other, CallbackReceivers.Kind kind)
+    {
+        GameObject go = self.gameObject;
+        _receivers.Deliver(go, kind, other);
+        Rigidbody? rb = self.body?.Owner;
+        if (rb != null && !ReferenceEquals(rb.gameObject, go)) _receivers.Deliver(rb.gameObject, kind, other);
+    }
+
+    public void Clear()
+    {
+        _stepPairs.Clear();
+        _inside.Clear();
+        _pendingExits.Clear();
+    }
+}

@@ -1,0 +1,77 @@
+namespace Swingcord.Engine;
+
+/// <summary>
+/// The graphic raycast: every graphic with <see cref="Graphic.raycastTarget"/> whose rectangle holds
+/// the screen point, on every enabled root canvas, topmost first (canvas order, then the reverse of
+/// drawing order). Canvas groups that do not block raycasts, and masks the point lies outside of,
+/// leave their subtree out.
+/// </summary>
+public static class UiRaycast
+{
+    private static readonly List<Canvas> Canvases = new();
+    private static readonly List<Graphic> CanvasHits = new();
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the hits at <paramref name="screenPoint"/>, topmost first.</summary>
+    public static void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
+    {
+        results.Clear();
+        Canvas.GetRootCanvasesInDrawOrder(Canvases);
+        for (int c = Canvases.Count - 1; c >= 0; c--)
+        {
+            Canvas canvas = Canvases[c];
+            GraphicRaycaster? gr = canvas.GetComponent<GraphicRaycaster>();
+            if (gr != null && !gr.enabled) continue;
+            CanvasHits.Clear();
+            Walk(canvas.transform, screenPoint, true, gr?.ignoreReversedGraphics ?? true);
+            for (int i = CanvasHits.Count - 1; i >= 0; i--)
+            {
+                Graphic g = CanvasHits[i];
+                results.Add(new RaycastResult
+                {
+                    gameObject = g.gameObject,
+                    graphic = g,
+                    canvas = canvas,
+                    index = results.Count,
+                    sortingOrder = canvas.sortingOrder,
+                    screenPosition = screenPoint,
+                });
+            }
+        }
+        CanvasHits.Clear();
+        Canvases.Clear();
+    }
+
+    /// <summary>The topmost hit at the point, or an invalid result.</summary>
+    public static RaycastResult RaycastTop(Vector2 screenPoint, List<RaycastResult> scratch)
+    {
+        RaycastAll(screenPoint, scratch);
+        return scratch.Count > 0 ? scratch[0] : new RaycastResult { screenPosition = screenPoint };
+    }
+
+    private static void Walk(Transform t, Vector2 p, bool blocks, bool ignoreReversed)
+    {
+        GameObject go = t._go;
+        if (!go._activeSelf || go.destroyed) return;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is CanvasGroup g && g.enabled && !g.destroyed)
+                blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
+        }
+        if (t is not RectTransform rt) return;
+        if (UiMasks.Clips(go) && !rt.ContainsWorldPoint(p)) return;
+        if (blocks)
+        {
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not Graphic gr || gr.destroyed || !gr.enabled || !gr.raycastTarget) continue;
+                if (ignoreReversed && FacesAway(rt)) continue;
+                if (rt.ContainsWorldPoint(p) && gr.Raycast(p)) CanvasHits.Add(gr);
+            }
+        }
+        var children = t._children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], p, blocks, ignoreReversed);
+    }
+
+    private static bool FacesAway(Transform t) => (t.rotation * Vector3.forward).z < 0f;
+}

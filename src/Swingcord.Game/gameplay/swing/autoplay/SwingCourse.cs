@@ -1,0 +1,112 @@
+using Swingcord.Engine;
+using Swingcord.Game.Level;
+
+namespace Swingcord.Game.Gameplay.Swing.Autoplay;
+
+/// <summary>
+/// What the autoplay player sees of the current level: the anchors lowest first, the boxes of the
+/// red cubes, end triggers and fail triggers, and the physics settings that shape a flight.
+/// </summary>
+public sealed class SwingCourse
+{
+    public readonly List<Vector3> anchors = new();
+    public readonly List<Bounds> redCubes = new();
+    public readonly List<Bounds> ends = new();
+    public readonly List<Bounds> fails = new();
+    public float ballRadius = 0.3f;
+    public Vector3 gravity = new(0f, -9.81f, 0f);
+    public float mass = 1f;
+    public float step = 0.02f;
+    public float distanceLimit = 1f;
+    public float turn = RotateTool.StepTurn;
+
+    /// <summary>Reads the current level and the ball.</summary>
+    public void Read(PlayerControl ball)
+    {
+        anchors.Clear();
+        redCubes.Clear();
+        ends.Clear();
+        fails.Clear();
+        RotateAnchorManager? registry = RotateAnchorManager.instance;
+        if (registry != null)
+            for (int i = 0; i < registry.acList.Count; i++)
+                if (registry.acList[i] != null) anchors.Add(registry.acList[i].transform.position);
+        GameObject? level = RandomLevelCreator.createdLevel;
+        if (level != null) Collect(level.transform);
+        SphereCollider? sphere = ball.GetComponent<SphereCollider>();
+        if (sphere != null)
+        {
+            Vector3 s = ball.transform.lossyScale;
+            ballRadius = sphere.radius * MathF.Max(MathF.Abs(s.x), MathF.Max(MathF.Abs(s.y), MathF.Abs(s.z)));
+        }
+        Rigidbody? body = ball.GetComponent<Rigidbody>();
+        if (body != null) mass = MathF.Max(body.mass, 1e-6f);
+        gravity = Physics.gravity;
+        step = Time.fixedDeltaTime;
+        RotateTool? pivot = RotateTool.instance;
+        if (pivot != null)
+        {
+            distanceLimit = pivot.distanceLimit;
+            turn = MathF.Abs(pivot.GetRotate());
+        }
+    }
+
+    private void Collect(Transform t)
+    {
+        if (!t.gameObject.activeSelf) return;
+        GameObject go = t.gameObject;
+        Collider? c = go.GetComponent<Collider>();
+        if (c != null && c.enabled)
+        {
+            if (go.CompareTag(PlayerControl.RedCubeTag)) redCubes.Add(c.bounds);
+            else if (go.CompareTag(PlayerControl.EndTag)) ends.Add(c.bounds);
+            else if (go.CompareTag(PlayerControl.FailTag)) fails.Add(c.bounds);
+        }
+        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i));
+    }
+
+    /// <summary>Index of the anchor nearest in height to <paramref name="p"/>, by the same rule the ball catches with; −1 with none.</summary>
+    public int NearestAnchor(Vector3 p)
+    {
+        int n = anchors.Count;
+        if (n == 0) return -1;
+        int i = 0;
+        while (i < n && anchors[i].y <= p.y) i++;
+        if (i == n) return n - 1;
+        if (i == 0) return 0;
+        return MathF.Abs(anchors[i - 1].y - p.y) < MathF.Abs(anchors[i].y - p.y) ? i - 1 : i;
+    }
+
+    /// <summary>Index of the anchor at <paramref name="p"/> (the one the ball hangs on), or −1.</summary>
+    public int IndexAt(Vector3 p)
+    {
+        for (int i = 0; i < anchors.Count; i++)
+            if (MathF.Abs(anchors[i].x - p.x) < 1e-3f && MathF.Abs(anchors[i].y - p.y) < 1e-3f) return i;
+        return -1;
+    }
+
+    /// <summary>Whether a ball at <paramref name="p"/> touches any of the boxes, with <paramref name="margin"/> to spare.</summary>
+    public bool Touches(List<Bounds> boxes, Vector3 p, float margin)
+    {
+        float r = ballRadius + margin;
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            Vector3 lo = boxes[i].min, hi = boxes[i].max;
+            float dx = MathF.Max(0f, MathF.Max(lo.x - p.x, p.x - hi.x));
+            float dy = MathF.Max(0f, MathF.Max(lo.y - p.y, p.y - hi.y));
+            if (dx * dx + dy * dy <= r * r) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The lowest height at which a ball reaches an end trigger (infinity without one).</summary>
+    public float EndHeight
+    {
+        get
+        {
+            float h = float.PositiveInfinity;
+            for (int i = 0; i < ends.Count; i++) h = MathF.Min(h, ends[i].min.y - ballRadius);
+            return h;
+        }
+    }
+}

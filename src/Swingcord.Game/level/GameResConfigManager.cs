@@ -1,0 +1,24 @@
+using Swingcord.Engine;
+
+namespace Swingcord.Game.Level;
+
+/// <summary>The game scene's resource holder: publishes its <see cref="LevelPrefabConfig"/> and names the player object of island levels.</summary>
+public class GameResConfigManager : Behaviour
+{
+    public static GameResConfigManager? instance;
+
+    static GameResConfigManager()
+    {
+        StaticState.RegisterReset(() => instance = null);
+    }
+
+    public LevelPrefabConfig? prefabs;
+    /// <summary>The player object that island levels place on their start island.</summary>
+    public GameObject? player;
+
+    public override void Awake()
+    {
+        LevelPrefabConfig.instance = prefabs;
+        instance = this;
+    }
+}

@@ -1,0 +1,47 @@
+using Swingcord.Engine;
+using Swingcord.Game.Util;
+
+namespace Swingcord.Game.Level;
+
+/// <summary>The template lists of the game: levels in level order, and pieces, monsters, bullets and effects.</summary>
+public class LevelPrefabConfig : DataAsset
+{
+    /// <summary>The scene's configuration, published by <see cref="GameResConfigManager"/>.</summary>
+    public static LevelPrefabConfig? instance;
+
+    static LevelPrefabConfig()
+    {
+        StaticState.RegisterReset(() => instance = null);
+    }
+
+    public List<GameObject> LevelStartPrefabs = new();
+    public List<GameObject> LevelCubePrefabs = new();
+    public List<GameObject> LevelEndPrefabs = new();
+    /// <summary>The hand-made levels, level 1 first.</summary>
+    public List<GameObject> LevelsHandMade = new();
+    public List<GameObject> monsterList = new();
+    public List<GameObject> bulletList = new();
+    public List<GameObject> gameEffect = new();
+
+    /// <summary>
+    /// The hand-made level for the current level number; a number outside the list gives one drawn
+    /// uniformly, an empty list none.
+    /// </summary>
+    public GameObject? GetRandomHandMadePrefab()
+    {
+        int count = LevelsHandMade.Count;
+        if (count == 0) return null;
+        LevelInfoConfig? config = LevelInfoConfig.instance;
+        int k = config != null ? config.info.LevelNum - 1 : -1;
+        if (k >= 0 && k < count) return LevelsHandMade[k];
+        return LevelsHandMade[RandomHelper.RandIndex(count)];
+    }
+
+    public GameObject? GetRandomStartLevelCubePrefab() => Pick(LevelStartPrefabs);
+
+    public GameObject? GetRandomLevelCubePrefab() => Pick(LevelCubePrefabs);
+
+    public GameObject? GetRandomLevelEndPrefab() => Pick(LevelEndPrefabs);
+
+    private static GameObject? Pick(List<GameObject> list) => list.Count == 0 ? null : list[RandomHelper.RandIndex(list.Count)];
+}

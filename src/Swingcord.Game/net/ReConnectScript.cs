@@ -1,0 +1,16 @@
+using Swingcord.Engine;
+
+namespace Swingcord.Game.Net;
+
+/// <summary>An empty single-instance class (Part 7.4): no reconnect behaviour is attached to it.</summary>
+public class ReConnectScript
+{
+    private static ReConnectScript? _instance;
+
+    static ReConnectScript()
+    {
+        StaticState.RegisterReset(() => _instance = null);
+    }
+
+    public static ReConnectScript getInstance() => _instance ??= new ReConnectScript();
+}

@@ -1,0 +1,112 @@
+using Swingcord.Engine;
+using Swingcord.Game.Level;
+
+namespace Swingcord.Game.Net;
+
+/// <summary>
+/// Hands callbacks from other threads to the main thread, which runs them in its next frame
+/// (Part 7.5). One live instance, kept across scene loads; a later copy removes its own object.
+/// </summary>
+/// <remarks>
+/// Posting (any thread) and draining (main thread) share one lock over both lists and the flag; the
+/// callbacks run outside it, so a callback posted while a drain runs waits for a later frame.
+/// Argument-less callbacks of a frame run before the ones with a text.
+/// </remarks>
+public class ThreadHelper : Behaviour
+{
+    /// <summary>Pending callbacks that take a text, each stored with its text.</summary>
+    public List<ActionWithOnePar> actionWithmessageList = new();
+    /// <summary>Pending callbacks.</summary>
+    public List<Action?> actionList = new();
+    /// <summary>The one live instance.</summary>
+    public static ThreadHelper? instance;
+    /// <summary>Something was posted since the last drain.</summary>
+    public bool IsNeedCheckUpdate;
+
+    private readonly object _gate = new();
+    private List<Action?> _spareActions = new();
+    private List<ActionWithOnePar> _spareMessages = new();
+
+    static ThreadHelper()
+    {
+        StaticState.RegisterReset(() => Volatile.Write(ref instance, null));
+    }
+
+    /// <summary>Posts <paramref name="action"/> to the live helper; dropped when there is none.</summary>
+    public static void RunInMainThread(Action? action)
+    {
+        ThreadHelper? h = Volatile.Read(ref instance);
+        if (h == null) return;
+        h.AddRunINMainThread(action);
+    }
+
+    public void AddRunINMainThread(Action? action)
+    {
+        lock (_gate)
+        {
+            actionList.Add(action);
+            IsNeedCheckUpdate = true;
+        }
+    }
+
+    public void AddRunINMainThreadWithMessage(Action<string> vaction, string message)
+    {
+        var record = new ActionWithOnePar(vaction, message);
+        lock (_gate)
+        {
+            actionWithmessageList.Add(record);
+            IsNeedCheckUpdate = true;
+        }
+    }
+
+    public override void Start()
+    {
+        ThreadHelper? live = Volatile.Read(ref instance);
+        if (live != null && !ReferenceEquals(live, this))
+        {
+            Destroy(gameObject);
+            return;
+        }
+        Volatile.Write(ref instance, this);
+        DontDestroyOnLoad(gameObject);
+    }
+
+    public override void OnDestroy()
+    {
+        if (ReferenceEquals(Volatile.Read(ref instance), this)) Volatile.Write(ref instance, null);
+    }
+
+    public override void Update()
+    {
+        List<Action?> actions;
+        List<ActionWithOnePar> messages;
+        lock (_gate)
+        {
+            if (!IsNeedCheckUpdate) return;
+            actions = actionList;
+            messages = actionWithmessageList;
+            actionList = _spareActions;
+            actionWithmessageList = _spareMessages;
+            IsNeedCheckUpdate = false;
+        }
+        for (int i = 0; i < actions.Count; i++)
+        {
+            Action? a = actions[i];
+            if (a == null) continue;
+            try { a(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+        for (int i = 0; i < messages.Count; i++)
+        {
+            try { messages[i].Invoke(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+        actions.Clear();
+        messages.Clear();
+        lock (_gate)
+        {
+            _spareActions = actions;
+            _spareMessages = messages;
+        }
+    }
+}

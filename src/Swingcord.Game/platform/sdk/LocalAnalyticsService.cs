@@ -1,0 +1,137 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Swingcord.Engine;
+
+namespace Swingcord.Game.Platform.Sdk;
+
+/// <summary>
+/// Desktop analytics service: events are appended as JSON lines to "analytics-events.log" in the
+/// data folder; remote configuration is a JSON object of values in a file ("remote-config.json" in
+/// the data folder unless <see cref="RemoteConfigPath"/> says otherwise). The file is checked twice
+/// a second while the game runs and a change announces an update.
+/// </summary>
+public sealed class LocalAnalyticsService : IAnalyticsSdk, IDisposable
+{
+    public const string EventsFileName = "analytics-events.log";
+    public const string DefaultRemoteConfigName = "remote-config.json";
+
+    /// <summary>Set by --remote-config; null means the data folder's remote-config.json.</summary>
+    public static string? RemoteConfigOverride { get; set; }
+
+    private Dictionary<string, string>? _config;
+    private DateTime _stamp;
+    private long _length = -1;
+    private GameObject? _watcher;
+
+    public string Tag => "BA";
+    public bool Initialized { get; private set; }
+
+    public string RemoteConfigPath => RemoteConfigOverride ?? Path.Combine(Application.dataPath, DefaultRemoteConfigName);
+
+    public event Action? OnRemoteConfigsUpdated;
+
+    public void Initialize()
+    {
+        if (Initialized) return;
+        Initialized = true;
+        Reload();
+        TrackEvent("session_start");
+        if (World.Current != null)
+        {
+            _watcher = new GameObject("[RemoteConfigWatcher]");
+            EngineObject.DontDestroyOnLoad(_watcher);
+            _watcher.AddComponent<RemoteConfigWatcher>().Owner = this;
+        }
+    }
+
+    public void RequestTrackingAuthorization(ITrackingListener listener)
+    {
+        // Desktop has no tracking prompt: answer at once as allowed.
+        listener.TrackingListenerAuthorized();
+    }
+
+    public bool IsRemoteConfigsReady() => _config != null;
+
+    public string GetRemoteConfigsStringValue(string key, string defaultValue)
+        => _config != null && _config.TryGetValue(key, out string? v) ? v : defaultValue;
+
+    public void TrackEvent(string name, IReadOnlyDictionary<string, string>? values = null)
+    {
+        var line = new JsonObject { ["time"] = DateTime.UtcNow.ToString("o"), ["event"] = name };
+        if (values != null)
+        {
+            var o = new JsonObject();
+            foreach (var (k, v) in values) o[k] = v;
+            line["values"] = o;
+        }
+        try
+        {
+            File.AppendAllText(Path.Combine(Application.dataPath, EventsFileName), line.ToJsonString() + "\n");
+        }
+        catch (IOException e)
+        {
+            Debug.LogWarning("analytics: could not record an event: " + e.Message);
+        }
+    }
+
+    /// <summary>Re-reads the configuration if its file changed; announces an update when it did.</summary>
+    public void CheckForUpdate()
+    {
+        if (Reload()) OnRemoteConfigsUpdated?.Invoke();
+    }
+
+    /// <summary>Reads the file when it changed. Returns whether the configuration changed.</summary>
+    private bool Reload()
+    {
+        string path = RemoteConfigPath;
+        var info = new FileInfo(path);
+        if (!info.Exists)
+        {
+            bool had = _config != null;
+            _config = null;
+            _length = -1;
+            return had;
+        }
+        if (info.LastWriteTimeUtc == _stamp && info.Length == _length) return false;
+        _stamp = info.LastWriteTimeUtc;
+        _length = info.Length;
+        try
+        {
+            if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject o)
+            {
+                Debug.LogWarning($"analytics: remote configuration {path} is not a JSON object; ignored.");
+                return false;
+            }
+            var values = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (k, v) in o)
+                values[k] = v is JsonValue jv && jv.TryGetValue(out string? s) ? s : v?.ToJsonString() ?? "";
+            _config = values;
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or IOException)
+        {
+            Debug.LogWarning($"analytics: remote configuration {path} could not be read: {e.Message}");
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_watcher) EngineObject.Destroy(_watcher);
+        OnRemoteConfigsUpdated = null;
+    }
+
+    /// <summary>Polls the configuration file on the main thread, twice a second of real time.</summary>
+    internal sealed class RemoteConfigWatcher : Behaviour
+    {
+        [NonSerializedField] public LocalAnalyticsService? Owner;
+        private float _next;
+
+        public override void Update()
+        {
+            if (Owner == null || Time.unscaledTime < _next) return;
+            _next = Time.unscaledTime + 0.5f;
+            Owner.CheckForUpdate();
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using System.Globalization;
+
+namespace Swingcord.Game.Util;
+
+/// <summary>A process-wide stopwatch and Unix-time formatting (Part 12.3).</summary>
+public class TimeHelper
+{
+    /// <summary>The local time stored by <see cref="SaveAStartTime"/>.</summary>
+    public static DateTime StartDataTime;
+
+    public static DateTime SaveAStartTime()
+    {
+        StartDataTime = DateTime.Now;
+        return StartDataTime;
+    }
+
+    public static TimeSpan GetPassedTS() => DateTime.Now - StartDataTime;
+
+    /// <summary>The milliseconds part (0 … 999) of the time passed, not the total.</summary>
+    public static int GetPassedMilliseconds() => GetPassedTS().Milliseconds;
+
+    /// <summary>1970-01-01 00:00 UTC in local time, plus <paramref name="timeStamp"/> seconds.</summary>
+    public static DateTime ConvertToDate3(long timeStamp) => ConvertToDate3(timeStamp, TimeZoneInfo.Local);
+
+    /// <summary>"yyyy-MM-dd" of <see cref="ConvertToDate3(long)"/>.</summary>
+    public static string ConvertToDate(long timeStamp) => ConvertToDate3(timeStamp).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    /// <summary>"yyyy-MM-dd HH:mm:ss" (24-hour clock) of <see cref="ConvertToDate3(long)"/>.</summary>
+    public static string ConvertToDate2(long timeStamp) => ConvertToDate2(timeStamp, TimeZoneInfo.Local);
+
+    internal static DateTime ConvertToDate3(long timeStamp, TimeZoneInfo zone)
+    {
+        DateTime epochLocal = TimeZoneInfo.ConvertTimeFromUtc(DateTime.UnixEpoch, zone);
+        return epochLocal.AddSeconds(timeStamp);
+    }
+
+    internal static string ConvertToDate2(long timeStamp, TimeZoneInfo zone) =>
+        ConvertToDate3(timeStamp, zone).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+}

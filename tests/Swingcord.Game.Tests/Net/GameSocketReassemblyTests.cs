@@ -1,0 +1,342 @@
+using System.Collections.Concurrent;
+using System.Text;
+using Swingcord.Game.Net;
+using Swingcord.StandIns;
+using Xunit;
+
+namespace Swingcord.Game.Tests.Net;
+
+/// <summary>Reassembly of Part 7.2, fed read by read (the same path the read chain takes after each read).</summary>
+public class GameSocketReassemblyTests : IDisposable
+{
+    private readonly CustomSocket _s = new("127.0.0.1", 1, maxRecordBytes: 1 << 20);
+    private readonly List<(int code, string message)> _got = new();
+
+    public GameSocketReassemblyTests()
+    {
+        CustomSocket.ResetShared();
+        _s.ResiveSocketCallBack += (c, m) => _got.Add((c, m));
+    }
+
+    public void Dispose()
+    {
+        _s.Shutdown();
+        CustomSocket.ResetShared();
+    }
+
+    private static byte[] Rec(int code, string msg, byte flag = 1) => Wire.GameRecord(code, 0, msg, flag);
+
+    private void Feed(byte[] bytes) => _s.Feed(bytes, bytes.Length);
+
+    [Fact]
+    public void Two_records_in_one_read_are_both_delivered_in_order()
+    {
+        Feed(Net.Concat(Rec(2, "one"), Rec(4, "two")));
+        Assert.Equal(new[] { (2, "one"), (4, "two") }, _got);
+        Assert.False(_s.isWait);
+    }
+
+    [Fact]
+    public void A_record_split_in_two_is_delivered_once_after_the_second_read()
+    {
+        byte[] r = Rec(2, "hello world");
+        Feed(r[..10]);
+        Assert.Empty(_got);
+        Assert.True(_s.isWait);
+        Assert.Equal(r.Length, _s.waitLen);
+        Assert.Equal(r[..10], _s.sources);
+        Feed(r[10..]);
+        Assert.Equal(new[] { (2, "hello world") }, _got);
+        Assert.False(_s.isWait);
+        Assert.Equal(0, _s.waitLen);
+    }
+
+    [Fact]
+    public void A_record_split_into_many_reads_is_delivered_once()
+    {
+        byte[] r = Rec(2, new string('x', 500));
+        for (int i = 0; i < r.Length; i += 7)
+        {
+            Assert.Empty(_got);
+            Feed(r[i..Math.Min(r.Length, i + 7)]);
+        }
+        Assert.Single(_got);
+        Assert.Equal(500, _got[0].message.Length);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void One_to_four_held_bytes_wait_for_five_then_for_the_length(int held)
+    {
+        byte[] first = Rec(2, "a");
+        byte[] second = Rec(4, "second record");
+        Feed(Net.Concat(first, second[..held]));
+        Assert.Equal(new[] { (2, "a") }, _got);
+        Assert.True(_s.isWait);
+        Assert.Equal(-1, _s.waitLen);
+        Assert.Equal(second[..held], _s.sources);
+
+        // Up to 8 bytes in all: five are at hand, the record is still incomplete, held again with L.
+        Feed(second[held..8]);
+        Assert.Single(_got);
+        Assert.True(_s.isWait);
+        Assert.Equal(second.Length, _s.waitLen);
+        Assert.Equal(second[..8], _s.sources);
+
+        Feed(second[8..]);
+        Assert.Equal(new[] { (2, "a"), (4, "second record") }, _got);
+        Assert.False(_s.isWait);
+    }
+
+    [Fact]
+    public void Fewer_than_five_glued_bytes_wait_without_parsing()
+    {
+        byte[] r = Rec(2, "abc");
+        Feed(r[..2]);
+        Feed(r[2..4]);
+        Assert.True(_s.isWait);
+        Assert.Equal(-1, _s.waitLen);
+        Assert.Equal(r[..4], _s.sources);
+        Feed(r[4..]);
+        Assert.Equal(new[] { (2, "abc") }, _got);
+    }
+
+    [Fact]
+    public void An_empty_message_is_delivered()
+    {
+        byte[] r = Rec(49, "");
+        Assert.Equal(17, r.Length);
+        Feed(r);
+        Assert.Equal(new[] { (49, "") }, _got);
+    }
+
+    [Fact]
+    public void A_flag_0_record_is_consumed_as_17_bytes_and_tells_nobody()
+    {
+        // The message length field of a flag-0 record is not read: the next record starts at byte 17.
+        byte[] flag0 = Wire.GameRecord(204, 0, ReadOnlySpan<byte>.Empty, flag: 0, lengthField: 17, messageLengthField: 999);
+        Feed(Net.Concat(flag0, Rec(2, "next")));
+        Assert.Equal(new[] { (2, "next") }, _got);
+    }
+
+    [Fact]
+    public void A_record_that_straddles_held_bytes_and_the_read_is_decoded_whole()
+    {
+        byte[] r = Rec(2, "中文 straddles");
+        int cut = 17 + 2; // inside the first three-byte character
+        Feed(r[..cut]);
+        Feed(Net.Concat(r[cut..], Rec(4, "tail")));
+        Assert.Equal(new[] { (2, "中文 straddles"), (4, "tail") }, _got);
+    }
+
+    [Fact]
+    public void A_record_completed_inside_held_bytes_lets_the_next_one_start_there()
+    {
+        // L larger than the bytes the record really uses: the next record starts inside the held bytes.
+        byte[] odd = Wire.GameRecord(2, 0, "ab"u8, flag: 1, lengthField: 40);
+        byte[] next = Rec(4, "next");
+        byte[] all = Net.Concat(odd, next);
+        Feed(all[..30]);
+        Assert.Empty(_got);
+        Assert.Equal(40, _s.waitLen);
+        Feed(all[30..]);
+        Assert.Equal(new[] { (2, "ab"), (4, "next") }, _got);
+        Assert.False(_s.isWait);
+    }
+
+    [Fact]
+    public void A_negative_length_ends_the_chain_with_socket_exception()
+    {
+        using var log = new LogCapture();
+        byte[] bad = Wire.GameRecord(2, 0, "x"u8, 1, lengthField: -5);
+        var e = Assert.Throws<IOException>(() => Feed(bad));
+        Assert.Contains("-5", e.Message);
+        Assert.True(log.Contains("socket exception:"));
+        Assert.Empty(_got);
+    }
+
+    [Fact]
+    public void A_length_above_the_cap_ends_the_chain_instead_of_holding()
+    {
+        using var log = new LogCapture();
+        byte[] bad = Wire.GameRecord(2, 0, "x"u8, 1, lengthField: (1 << 20) + 1);
+        Assert.Throws<IOException>(() => Feed(bad));
+        Assert.True(log.Contains("socket exception:record length"));
+        Assert.False(_s.isWait);
+        Assert.Equal(0, _s.Assembler.HeldCapacity);
+    }
+
+    [Fact]
+    public void A_length_at_the_cap_is_held()
+    {
+        byte[] head = Wire.GameRecord(2, 0, ReadOnlySpan<byte>.Empty, 1, lengthField: 1 << 20, messageLengthField: (1 << 20) - 17);
+        Feed(head);
+        Assert.True(_s.isWait);
+        Assert.Equal(1 << 20, _s.waitLen);
+    }
+
+    [Fact]
+    public void A_negative_message_length_ends_the_chain()
+    {
+        using var log = new LogCapture();
+        byte[] bad = Wire.GameRecord(2, 0, ReadOnlySpan<byte>.Empty, 1, lengthField: 17, messageLengthField: -1);
+        Assert.Throws<IOException>(() => Feed(bad));
+        Assert.True(log.Contains("socket exception:negative message length -1"));
+    }
+
+    [Fact]
+    public void A_length_shorter_than_the_header_with_too_few_bytes_ends_the_chain()
+    {
+        using var log = new LogCapture();
+        byte[] bad = Wire.GameRecord(2, 0, ReadOnlySpan<byte>.Empty, 1, lengthField: 8);
+        Assert.Throws<IOException>(() => Feed(bad[..12]));
+        Assert.True(log.Contains("socket exception:"));
+    }
+
+    [Fact]
+    public void A_message_longer_than_the_bytes_at_hand_is_cut_short()
+    {
+        byte[] lying = Wire.GameRecord(2, 0, "abc"u8, 1, lengthField: 20, messageLengthField: 10);
+        Feed(lying);
+        Assert.Equal(new[] { (2, "abc") }, _got);
+    }
+
+    [Fact]
+    public void The_response_line_is_logged_per_record()
+    {
+        using var log = new LogCapture();
+        Feed(Rec(2, "hi"));
+        Assert.Contains(log.Lines, l => l == "response  lens = 19 headcode =       2       messageLen = 2 resultByteLength = 2 messageStrLength = 2 messageLen2 = 0 response.message =   hi");
+    }
+
+    [Fact]
+    public void Split_and_glue_lines_are_logged()
+    {
+        using var log = new LogCapture();
+        byte[] r = Rec(2, "0123456789");
+        Feed(r[..3]);
+        Feed(r[3..10]);
+        Feed(r[10..]);
+        string[] lines = log.Lines.Where(l => l.StartsWith("Socket", StringComparison.Ordinal) || l.StartsWith("LeftLength", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(new[]
+        {
+            "Socket  开始粘合包  sources.Length= 3add dd.Length=7",
+            "Socket  开始带5长度的粘包  sources.Length= 10",
+            "Socket  开始分包  lens= 27buffers.BaseStream.Length=10",
+            "LeftLength=10buffers.BaseStream.Length=10buffers.BaseStream.Position=0",
+            "Socket  开始粘合包  sources.Length= 10add dd.Length=17",
+            "Socket  粘合包完成  sources.Length= 27",
+        }, lines);
+    }
+
+    [Fact]
+    public void A_subscriber_that_throws_ends_the_chain_like_a_parse_error()
+    {
+        using var log = new LogCapture();
+        _s.ResiveSocketCallBack += (_, _) => throw new InvalidOperationException("subscriber failed");
+        Assert.Throws<IOException>(() => Feed(Rec(2, "x")));
+        Assert.True(log.Contains("socket exception:subscriber failed"));
+    }
+
+    [Fact]
+    public void The_whole_response_extension_carries_the_status()
+    {
+        var got = new List<ClientResponse>();
+        _s.ResiveResponseCallBack += got.Add;
+        Feed(Wire.GameRecord(2, 7, "s"));
+        Assert.Single(got);
+        Assert.Equal((2, 7, "s"), (got[0].headCode, got[0].status, got[0].message));
+    }
+
+    [Fact]
+    public void Gluing_a_big_record_in_small_reads_keeps_the_held_bytes_under_the_cap()
+    {
+        byte[] r = Wire.GameRecord(2, 0, new byte[(1 << 20) - 17], 1, lengthField: 1 << 20);
+        for (int i = 0; i < r.Length; i += 65536)
+        {
+            Feed(r[i..Math.Min(r.Length, i + 65536)]);
+            Assert.True(_s.Assembler.HeldCapacity <= (1 << 20));
+        }
+        Assert.Single(_got);
+        Assert.Equal((1 << 20) - 17, Encoding.UTF8.GetByteCount(_got[0].message));
+    }
+}
+
+/// <summary>The watchdog of Part 7.2: started by the first record of length 16, once per process.</summary>
+public class WatchdogTests : IDisposable
+{
+    public WatchdogTests() => CustomSocket.ResetShared();
+
+    public void Dispose() => CustomSocket.ResetShared();
+
+    private static byte[] Len16() => Wire.GameRecord(49, 0, ReadOnlySpan<byte>.Empty, 1, lengthField: 16);
+
+    [Fact]
+    public void The_first_record_of_length_16_starts_it()
+    {
+        var s = new CustomSocket("127.0.0.1", 1);
+        byte[] r = Len16();
+        s.Feed(r, r.Length);
+        Assert.True(CustomSocket.hasStartTimer);
+        Assert.NotNull(s.t);
+        Assert.Equal(CustomSocket.WatchdogIntervalMs, s.t!.Interval);
+        Assert.True(s.t.Enabled);
+        s.Shutdown();
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("a")]
+    [InlineData("a longer message")]
+    public void Records_of_other_lengths_never_start_it(string message)
+    {
+        var s = new CustomSocket("127.0.0.1", 1);
+        byte[] r = Wire.GameRecord(2, 0, message); // L = 17 + m
+        s.Feed(r, r.Length);
+        Assert.False(CustomSocket.hasStartTimer);
+        Assert.Null(s.t);
+        s.Shutdown();
+    }
+
+    [Fact]
+    public void It_starts_at_most_once_per_process()
+    {
+        var a = new CustomSocket("127.0.0.1", 1);
+        var b = new CustomSocket("127.0.0.1", 1);
+        byte[] r = Len16();
+        a.Feed(r, r.Length);
+        b.Feed(r, r.Length);
+        Assert.NotNull(a.t);
+        Assert.Null(b.t);
+        a.Shutdown();
+        b.Shutdown();
+    }
+
+    [Fact]
+    public void Fifteen_ticks_without_a_header_close_the_socket_and_tell_the_subscribers()
+    {
+        var s = new CustomSocket("127.0.0.1", 1);
+        int closes = 0;
+        s.CloseSocketCallBack += () => closes++;
+        byte[] r = Len16();
+        s.Feed(r, r.Length);
+        for (int i = 0; i < 14; i++) s.timeout(null, null);
+        Assert.Equal(14, s.disConnectCount);
+        Assert.Equal(0, closes);
+
+        // A record header resets the count.
+        s.Feed(r, r.Length);
+        Assert.Equal(0, s.disConnectCount);
+        for (int i = 0; i < 14; i++) s.timeout(null, null);
+        Assert.Equal(0, closes);
+        s.timeout(null, null);
+        Assert.Equal(1, closes);
+        Assert.Equal(0, s.disConnectCount);
+        Assert.False(s.t!.Enabled);
+        Assert.Null(s.tcpclient);
+        s.Shutdown();
+    }
+}

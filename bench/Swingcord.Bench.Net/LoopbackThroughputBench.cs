@@ -9,7 +9,8 @@ namespace Swingcord.Bench.Net;
 /// Record parsing throughput over loopback: the same bytes (response records with messages of
 /// <see cref="MessageBytes"/> bytes, 32 MiB in all) are read raw into a 2 MiB buffer and discarded
 /// (<see cref="RawRead"/>, the baseline), and read by <see cref="CustomSocket"/>'s read chain, cut into
-/// records and handed to a subscriber as (code, text) (<see cref="CustomSocketParse"/>). The
+/// records and handed to a subscriber as (code, text) (<see cref="CustomSocketParse"/>), or as
+/// (code, status, UTF-8 bytes) with no text decoded (<see cref="CustomSocketParseBytes"/>). The
 /// per-record log line of Part 7.2 is switched off (<see cref="NetSettings.LogRecordLines"/>): with it
 /// on, the log, not the parser, is what is measured.
 /// </summary>
@@ -27,6 +28,8 @@ public class LoopbackThroughputBench
     private NetworkStream _rawClientStream = null!;
     private NetworkStream _kitServer = null!;
     private CustomSocket _kit = null!;
+    private NetworkStream _bytesServer = null!;
+    private CustomSocket _kitBytes = null!;
     private byte[] _blob = null!;
     private int _records;
     private int _received;
@@ -71,12 +74,24 @@ public class LoopbackThroughputBench
         _kitServer = _listener.AcceptTcpClient().GetStream();
         SpinWait.SpinUntil(() => _kit.isConnected, 5000);
         if (!_kit.isConnected) throw new InvalidOperationException("the kit did not connect");
+
+        _kitBytes = new CustomSocket("127.0.0.1", port, maxRecordBytes: 1 << 24);
+        _kitBytes.ResiveRecordBytesCallBack += (_, _, _) =>
+        {
+            if (++_received == _records) _done.Set();
+        };
+        _kitBytes.Connect();
+        _bytesServer = _listener.AcceptTcpClient().GetStream();
+        SpinWait.SpinUntil(() => _kitBytes.isConnected, 5000);
+        if (!_kitBytes.isConnected) throw new InvalidOperationException("the kit did not connect");
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         _kit.Shutdown();
+        _kitBytes.Shutdown();
+        _bytesServer.Dispose();
         _rawClient.Close();
         _rawServer.Dispose();
         _kitServer.Dispose();
@@ -104,6 +119,17 @@ public class LoopbackThroughputBench
         _received = 0;
         _done.Reset();
         Task send = Task.Run(() => _kitServer.Write(_blob));
+        if (!_done.Wait(TimeSpan.FromSeconds(60))) throw new TimeoutException("records missing: " + _received + " of " + _records);
+        send.Wait();
+        return _received;
+    }
+
+    [Benchmark]
+    public int CustomSocketParseBytes()
+    {
+        _received = 0;
+        _done.Reset();
+        Task send = Task.Run(() => _bytesServer.Write(_blob));
         if (!_done.Wait(TimeSpan.FromSeconds(60))) throw new TimeoutException("records missing: " + _received + " of " + _records);
         send.Wait();
         return _received;

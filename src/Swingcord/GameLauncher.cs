@@ -34,7 +34,7 @@ public static class GameLauncher
         GameSetup.Configure(cl);
         host.LoadScene(scene);
         if (cl.Autoplay && cl.Levels.HasValue) return GameSetup.RunAutoplayLevels(host, cl.Levels.Value, Console.Out);
-        if (cl.Autoplay) GameSetup.StartAutoplay(host);
+        if (cl.Autoplay) GameSetup.StartAutoplay(host.World);
         int frames = cl.Frames ?? int.MaxValue;
         for (int i = 0; i < frames && !Application.isQuitRequested; i++) host.Step();
         return 0;

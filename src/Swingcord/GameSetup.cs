@@ -19,5 +19,5 @@ internal static class GameSetup
         return 3;
     }
 
-    public static void StartAutoplay(HeadlessHost host) { }
+    public static void StartAutoplay(Swingcord.Engine.World world) { }
 }

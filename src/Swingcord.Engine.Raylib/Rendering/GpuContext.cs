@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Swingcord.Engine.RaylibBackend.Native;
 using Num = System.Numerics;
 
 namespace Swingcord.Engine.RaylibBackend.Rendering;
@@ -6,14 +7,31 @@ namespace Swingcord.Engine.RaylibBackend.Rendering;
 /// <summary>
 /// The GPU side of one window: the caches of textures, meshes and programs, where the game's
 /// screen sits in the window, and the target being drawn (a render texture or the screen) with its
-/// viewport and matrices, so a blit in the middle of a camera can put them back. Every method runs
-/// on the window's thread.
+/// viewport and matrices, so a blit in the middle of a camera can put them back. Where the window
+/// has no multisampling of its own, the screen's cameras draw into a 4-sample buffer that is
+/// resolved into the window before the UI (or before the screen is read). Every method runs on the
+/// window's thread.
 /// </summary>
 internal sealed class GpuContext : IDisposable
 {
     public readonly GpuTextures Textures = new();
     public readonly GpuMeshes Meshes = new();
     public readonly GpuShaders Shaders = new();
+
+    private readonly MultisampleBuffer _screenSamples = new();
+    private readonly Dictionary<(int, int), MultisampleBuffer> _targetSamples = new();
+    private bool _screenSampled;
+    private bool _screenDirty;
+    private uint _boundFbo;
+
+    public GpuContext()
+    {
+        GlMultisample.Load();
+        Multisampling = GlMultisample.Available;
+    }
+
+    /// <summary>Whether cameras draw through multisampled buffers.</summary>
+    public bool Multisampling { get; set; }
 
     public ScreenLayout Layout { get; set; } = ScreenLayout.Fit(720, 1280, 0f);
 
@@ -24,17 +42,56 @@ internal sealed class GpuContext : IDisposable
     public RectInt Viewport { get; private set; }
 
     /// <summary>A snapshot of the drawing state a nested draw puts back.</summary>
-    public readonly record struct State(RenderTexture? Target, RectInt Viewport, Num.Matrix4x4 Projection, Num.Matrix4x4 ModelView);
+    public readonly record struct State(RenderTexture? Target, uint Fbo, RectInt Viewport, Num.Matrix4x4 Projection, Num.Matrix4x4 ModelView);
 
-    public State Save() => new(Target, Viewport, Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
+    public State Save() => new(Target, _boundFbo, Viewport, Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
 
     public void Restore(in State s)
     {
-        Bind(s.Target);
+        Rlgl.DrawRenderBatchActive();
+        Target = s.Target;
+        BindFbo(s.Fbo);
         SetViewport(s.Viewport);
         Rlgl.SetMatrixProjection(s.Projection);
         Rlgl.SetMatrixModelView(s.ModelView);
     }
+
+    // ------------------------------------------------------------ frame phases
+
+    /// <summary>Starts the cameras' part of a frame: the screen's sample buffer (if used) starts black.</summary>
+    public void BeginScene()
+    {
+        _screenSampled = Multisampling && _screenSamples.Ensure(Layout.Width, Layout.Height);
+        _screenDirty = false;
+        if (_screenSampled)
+        {
+            Bind(null);
+            Rlgl.ClearColor(0, 0, 0, 255);
+            Rlgl.ClearScreenBuffers();
+        }
+    }
+
+    /// <summary>Resolves the cameras' picture into the window; the screen is the window itself from then on (UI and later draws).</summary>
+    public void BeginOverlay()
+    {
+        ResolveScreen();
+        _screenSampled = false;
+    }
+
+    /// <summary>Brings the window up to date with the screen's sample buffer (before the screen is read).</summary>
+    public void ResolveScreen()
+    {
+        if (!_screenSampled || !_screenDirty) return;
+        Rlgl.DrawRenderBatchActive();
+        State s = Save();
+        ScreenLayout l = Layout;
+        GlMultisample.Resolve(_screenSamples.Fbo, 0, 0, l.Width, l.Height, 0, l.X, l.Bottom);
+        _boundFbo = 0;
+        Restore(s);
+        _screenDirty = false;
+    }
+
+    // ------------------------------------------------------------ targets
 
     /// <summary>Draws what is batched, then makes <paramref name="target"/> the one drawn into, with a viewport over all of it.</summary>
     public void Bind(RenderTexture? target)
@@ -42,17 +99,53 @@ internal sealed class GpuContext : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (target is not null && target)
         {
-            RenderTexture2D rt = Textures.Target(target);
-            Rlgl.EnableFramebuffer(rt.Id);
             Target = target;
+            BindFbo(Textures.Target(target).Id);
             SetViewport(new RectInt(0, 0, target.width, target.height));
         }
         else
         {
-            Rlgl.DisableFramebuffer();
             Target = null;
+            BindFbo(_screenSampled ? _screenSamples.Fbo : 0u);
+            if (_screenSampled) _screenDirty = true;
             SetViewport(new RectInt(0, 0, Layout.Width, Layout.Height));
         }
+    }
+
+    /// <summary>
+    /// Opens a camera's drawing into a render texture: into a sample buffer of its size when
+    /// multisampling (call <see cref="EndSampledTarget"/> to resolve it), else straight into it.
+    /// </summary>
+    public bool BeginSampledTarget(RenderTexture target, RectInt rect)
+    {
+        Bind(target);
+        MultisampleBuffer? buffer = Multisampling ? SamplesFor(target.width, target.height) : null;
+        if (buffer != null) BindFbo(buffer.Fbo);
+        SetViewport(rect);
+        return buffer != null;
+    }
+
+    public void EndSampledTarget(RenderTexture target, RectInt rect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        MultisampleBuffer buffer = _targetSamples[(target.width, target.height)];
+        State s = Save();
+        GlMultisample.Resolve(buffer.Fbo, rect.X, rect.Y, rect.Width, rect.Height, Textures.Target(target).Id, rect.X, rect.Y);
+        _boundFbo = 0;
+        Restore(s with { Fbo = Textures.Target(target).Id });
+    }
+
+    private MultisampleBuffer? SamplesFor(int w, int h)
+    {
+        if (!_targetSamples.TryGetValue((w, h), out MultisampleBuffer? b)) _targetSamples[(w, h)] = b = new MultisampleBuffer();
+        return b.Ensure(w, h) ? b : null;
+    }
+
+    private void BindFbo(uint fbo)
+    {
+        _boundFbo = fbo;
+        if (fbo == 0) Rlgl.DisableFramebuffer();
+        else Rlgl.EnableFramebuffer(fbo);
     }
 
     /// <summary>Sets the viewport and scissor to a rectangle of the current target (pixels, bottom-left origin).</summary>
@@ -60,7 +153,9 @@ internal sealed class GpuContext : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Viewport = r;
-        int ox = Target is null ? Layout.X : 0, oy = Target is null ? Layout.Bottom : 0;
+        // Only the window itself has the bars around the game's screen.
+        bool window = Target is null && _boundFbo == 0;
+        int ox = window ? Layout.X : 0, oy = window ? Layout.Bottom : 0;
         Rlgl.Viewport(ox + r.X, oy + r.Y, r.Width, r.Height);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(ox + r.X, oy + r.Y, r.Width, r.Height);
@@ -101,6 +196,9 @@ internal sealed class GpuContext : IDisposable
 
     public void Dispose()
     {
+        _screenSamples.Dispose();
+        foreach (MultisampleBuffer b in _targetSamples.Values) b.Dispose();
+        _targetSamples.Clear();
         Shaders.Dispose();
         Meshes.Dispose();
         Textures.Dispose();

@@ -86,6 +86,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             return;
         }
 
+        _gpu.ResolveScreen();
         ScreenLayout layout = _gpu.Layout;
         if (!Clip(ref x, ref y, ref width, ref height, ref destX, ref destY, layout.Width, layout.Height)) return;
         uint bound = Rlgl.GetActiveFramebuffer();

@@ -94,7 +94,9 @@ internal static class ShaderSources
         out vec4 outColor;
 
         vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
-        vec3 toDisplay(vec3 c) { return pow(clamp(c, 0.0, 1.0), vec3(1.0 / 2.2)); }
+        // A filmic curve keeps bright, lit colours from clipping to white.
+        vec3 tonemap(vec3 c) { return clamp((c * (2.51 * c + 0.03)) / (c * (2.43 * c + 0.59) + 0.14), 0.0, 1.0); }
+        vec3 toDisplay(vec3 c) { return pow(tonemap(c * 1.15), vec3(1.0 / 2.2)); }
 
         void main()
         {
@@ -109,7 +111,7 @@ internal static class ShaderSources
             vec3 n = normalize(worldNormal);
             vec3 v = normalize(viewPos - worldPos);
             float gloss = clamp(_Glossiness, 0.0, 1.0);
-            float shininess = exp2(2.0 + gloss * 8.0);
+            float shininess = exp2(1.5 + gloss * 6.0);
             float specStrength = 0.03 + 0.9 * gloss * gloss;
 
             vec3 sky = toLinear(ambientSky);

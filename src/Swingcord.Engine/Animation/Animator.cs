@@ -11,7 +11,8 @@ namespace Swingcord.Engine;
 /// </summary>
 public sealed class Animator : Behaviour, IClipPlayer
 {
-    [SerializeField] private RuntimeAnimatorController? controller;
+    /// <summary>The state machine played; a new one starts over in its default state at the next call or update.</summary>
+    public RuntimeAnimatorController? runtimeAnimatorController;
     /// <summary>Playback rate of the whole animator.</summary>
     public float speed = 1f;
     public bool applyRootMotion;
@@ -33,21 +34,10 @@ public sealed class Animator : Behaviour, IClipPlayer
 
     int IClipPlayer.PlaybackGeneration => _generation;
 
-    /// <summary>The state machine played; setting it starts over in its default state.</summary>
-    public RuntimeAnimatorController? runtimeAnimatorController
-    {
-        get => controller;
-        set
-        {
-            controller = value;
-            _bound = null;
-        }
-    }
-
     public int layerCount => 1;
     public bool isHuman => humanBones.Count > 0;
-    public int parameterCount => controller?.Parameters.Count ?? 0;
-    public AnimatorControllerParameter[] parameters => controller?.parameters ?? [];
+    public int parameterCount => runtimeAnimatorController?.Parameters.Count ?? 0;
+    public AnimatorControllerParameter[] parameters => runtimeAnimatorController?.parameters ?? [];
 
     public override void OnDisable() => _bound = null;
 
@@ -134,8 +124,9 @@ public sealed class Animator : Behaviour, IClipPlayer
 
     private bool Ready()
     {
-        if (controller == null) return false;
-        if (!ReferenceEquals(_bound, controller)) Bind(controller);
+        RuntimeAnimatorController? ctl = runtimeAnimatorController;
+        if (ctl == null) return false;
+        if (!ReferenceEquals(_bound, ctl)) Bind(ctl);
         return true;
     }
 

@@ -2,8 +2,8 @@ namespace Swingcord.Engine;
 
 /// <summary>
 /// A sound asset: its name (the file name without extension), length, channels and rate come from the
-/// file's header when it loads; the samples are read on <see cref="LoadAudioData"/> (or the first
-/// play). Clips made in code with <see cref="Create"/> hold their samples from the start.
+/// file's header when it loads; the samples are read on <see cref="LoadAudioData"/> (or when a device
+/// first needs them). Clips made in code with <see cref="Create"/> hold their samples from the start.
 /// </summary>
 public sealed class AudioClip : EngineObject
 {
@@ -38,7 +38,7 @@ public sealed class AudioClip : EngineObject
     }
 
     /// <summary>A silent clip of <paramref name="lengthSamples"/> frames whose samples code fills with <see cref="SetData"/>.</summary>
-    public static AudioClip Create(string name, int lengthSamples, int channels, int frequency, bool stream = false)
+    public static AudioClip Create(string name, int lengthSamples, int channels, int frequency)
     {
         if (lengthSamples < 0) throw new ArgumentOutOfRangeException(nameof(lengthSamples));
         if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels));

@@ -55,7 +55,7 @@ internal sealed class AudioMixer
     internal AudioVoice Start(AudioSource owner, AudioClip clip, bool oneShot, float scale)
     {
         BindDevice();
-        clip.LoadAudioData();
+        // The clock needs only the header's length; a device reads the samples if it wants them.
         AudioVoice v = _pool.Count > 0 ? _pool.Pop() : new AudioVoice();
         v.Owner = owner;
         v.Clip = clip;

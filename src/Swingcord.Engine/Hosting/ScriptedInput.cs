@@ -6,6 +6,7 @@ namespace Swingcord.Engine.Hosting;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
+    private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
     private readonly SortedDictionary<int, List<Action<ScriptedInput>>> _schedule = new();
     private readonly bool[] _buttons = new bool[3];
     private readonly HashSet<KeyCode> _keys = new();
@@ -59,13 +60,14 @@ public sealed class ScriptedInput : IInputSource
         int frame = Time.frameCount;
         while (_schedule.Count > 0)
         {
-            int first = _schedule.Keys.First();
+            int first = 0;
+            foreach (var entry in _schedule) { first = entry.Key; break; }
             if (first > frame) break;
             foreach (var change in _schedule[first]) change(this);
             _schedule.Remove(first);
         }
         for (int i = 0; i < _buttons.Length; i++) state.SetButton(i, _buttons[i]);
-        foreach (KeyCode k in Enum.GetValues<KeyCode>()) state.SetKey(k, _keys.Contains(k));
+        foreach (KeyCode k in AllKeys) state.SetKey(k, _keys.Contains(k));
         state.PointerPosition = _pointer;
         state.ScrollWheel = _scroll;
         _scroll = 0f;

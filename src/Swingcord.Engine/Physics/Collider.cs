@@ -8,6 +8,15 @@ namespace Swingcord.Engine;
 /// its transform is still followed when the game moves it. Sizes scale with the transform's lossy
 /// scale. A disabled collider, or one on an inactive object, takes no part in contacts, triggers or
 /// queries.
+/// <para>Triggers: when two colliders start to overlap and at least one is a trigger (two triggers
+/// meet too), OnTriggerEnter(other) is called after the physics step on every behaviour of both
+/// objects (and of the rigid body's object when the collider sits on a child), once; OnTriggerExit
+/// follows when they part. At least one of the two must belong to a rigid body (kinematic or
+/// dynamic): two colliders without one never meet, and neither do layers set to ignore each
+/// other. Behaviours are called while their object is active, enabled or not. Destroying either
+/// object inside the callback is allowed. A collider that is disabled, deactivated or destroyed
+/// while inside a trigger ends its pairs: the exit is raised at the next step's dispatch, on the
+/// sides whose objects are still active (the <c>other</c> passed may by then be destroyed).</para>
 /// </summary>
 public abstract class Collider : Behaviour
 {

@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -32,7 +33,6 @@ internal sealed class PhysicsBody
         Owner = owner;
         Source = source;
         Jitter = world.CreateRigidBody();
-        Jitter.Tag = this;
         Jitter.Damping = (0f, 0f);
         Jitter.AffectedByGravity = false; // gravity is added with the other velocity changes before each step
         Jitter.Position = source.position.ToJ();
@@ -62,6 +62,8 @@ internal sealed class PhysicsBody
             // A kinematic body only goes where its transform goes, and a body let go starts from rest.
             Jitter.Velocity = JVector.Zero;
             Jitter.AngularVelocity = JVector.Zero;
+            // Kinematic poses are written raw (MoveKinematic); the setter brings the world-space inertia up to date.
+            if (!rb.isKinematic) Jitter.Orientation = Jitter.Orientation;
         }
         if (rb.mass != _appliedMass) UpdateMass();
         if (rb.constraints != _appliedConstraints)
@@ -79,6 +81,7 @@ internal sealed class PhysicsBody
         }
     }
 
+    /// <summary>Sets the rigid body's mass, with the inertia of its shapes scaled to it.</summary>
     public void UpdateMass()
     {
         if (Owner == null) return;
@@ -107,8 +110,7 @@ internal sealed class PhysicsBody
     // ---------------------------------------------------------------- pose
 
     /// <summary>Moves the body to its transform when the game wrote the transform (a teleport for dynamic bodies).</summary>
-    /// <param name="stepping">Whether a step follows at once: then a kinematic body's pose is written raw, since the step
-    /// refreshes the bounds of every awake body anyway (the property setters would update the tree a second time).</param>
+    /// <param name="stepping">Whether a step follows at once (a kinematic body then takes the cheaper path of <see cref="MoveKinematic"/>).</param>
     public void PushPose(bool stepping)
     {
         int v = Source.version;
@@ -116,12 +118,7 @@ internal sealed class PhysicsBody
         SyncedVersion = v;
         JVector p = Source.position.ToJ();
         JQuaternion q = Source.rotation.ToJ();
-        if (stepping && Owner != null && Jitter.MotionType == MotionType.Kinematic)
-        {
-            ref RigidBodyData data = ref Jitter.Data;
-            data.Position = p;
-            data.Orientation = q;
-        }
+        if (stepping && Owner != null && Jitter.MotionType == MotionType.Kinematic) MoveKinematic(p, q);
         else
         {
             if (!p.Equals(Jitter.Position)) Jitter.Position = p;
@@ -131,18 +128,46 @@ internal sealed class PhysicsBody
         _pulledOrientation = q;
     }
 
-    /// <summary>Writes a dynamic body's simulated pose back into its transform.</summary>
-    public void PullPose()
+    /// <summary>
+    /// Places a kinematic body right before a step. Jitter2's pose setters re-insert every shape into
+    /// the broad-phase tree, drop the body's contacts and recompute its inertia: work a kinematic body
+    /// moved every step does not need (the solver never moves it, it never sleeps, and its contacts
+    /// are re-tested in the step). So the pose is written raw and each shape's bounds refreshed; a
+    /// shape is re-inserted only when it left its node's margin, so a new overlap is still found in
+    /// this very step.
+    /// </summary>
+    private void MoveKinematic(in JVector p, in JQuaternion q)
+    {
+        ref RigidBodyData data = ref Jitter.Data;
+        data.Position = p;
+        data.Orientation = q;
+        DynamicTree tree = Jitter.World.DynamicTree;
+        var shapes = Jitter.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            RigidBodyShape shape = shapes[i];
+            shape.UpdateWorldBoundingBox(0f);
+            JBoundingBox box = shape.WorldBoundingBox;
+            if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(box)) tree.Update(shape);
+        }
+    }
+
+    /// <summary>
+    /// Writes a dynamic body's simulated pose back into its transform, when it moved or when the
+    /// write-back of a dynamic ancestor carried the transform away from it. Returns whether it wrote.
+    /// </summary>
+    public bool PullPose()
     {
         JVector p = Jitter.Position;
         JQuaternion q = Jitter.Orientation;
-        if (p.Equals(_pulledPosition) && q.Equals(_pulledOrientation)) return;
+        if (p.Equals(_pulledPosition) && q.Equals(_pulledOrientation) && Source.version == SyncedVersion) return false;
         _pulledPosition = p;
         _pulledOrientation = q;
         Source.SetPositionAndRotation(p.ToV(), q.ToQ());
         // Our own write is not a teleport; nor does it move the colliders relative to the body.
         SyncedVersion = Source.version;
         for (int i = 0; i < Colliders.Count; i++) Colliders[i].syncedVersion = Colliders[i].transform.version;
+        return true;
     }
 
     /// <summary>Places the body and its transform at once (MovePosition / MoveRotation).</summary>

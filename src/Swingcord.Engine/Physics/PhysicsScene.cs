@@ -32,12 +32,10 @@ internal sealed class PhysicsScene : IDisposable
         world.PreUpdate += Pointer.OnPreUpdate;
     }
 
-    internal World World => _world;
     internal TriggerTracker Triggers { get; }
     internal RaycastQueries Rays { get; }
     internal Collider2DSet Colliders2D { get; } = new();
     internal PointerEvents Pointer { get; }
-    internal int BodyCount => _bodies.Count;
 
     // ---------------------------------------------------------------- step
 
@@ -50,8 +48,25 @@ internal sealed class PhysicsScene : IDisposable
             if (_bodies[i].Owner != null) _bodies[i].ApplyVelocityChanges(g, dt);
         Triggers.BeginStep();
         _jitter.Step(dt, false);
+        PullPoses();
+    }
+
+    private void PullPoses()
+    {
         for (int i = 0; i < _bodies.Count; i++)
             if (_bodies[i].IsDynamic) _bodies[i].PullPose();
+        // A dynamic body below another dynamic one was carried off by its ancestor's write-back:
+        // put it back where it was simulated (each pass settles one more level of nesting).
+        for (int pass = 0; pass < 8; pass++)
+        {
+            bool wrote = false;
+            for (int i = 0; i < _bodies.Count; i++)
+            {
+                PhysicsBody b = _bodies[i];
+                if (b.IsDynamic && b.Source.version != b.SyncedVersion) wrote |= b.PullPose();
+            }
+            if (!wrote) break;
+        }
     }
 
     /// <summary>Raises trigger enter/exit for pairs that began or stopped overlapping in the last step.</summary>

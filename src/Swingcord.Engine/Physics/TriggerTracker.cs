@@ -26,9 +26,6 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
 
     public TriggerTracker(CallbackReceivers receivers) { _receivers = receivers; }
 
-    /// <summary>Pairs the game has been told entered and not yet told left.</summary>
-    internal int InsideCount => _inside.Count;
-
     public void BeginStep() => _stepPairs.Clear();
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)

@@ -26,7 +26,26 @@ public sealed class EventDispacher
         StaticState.RegisterReset(() => _instance = null);
     }
 
-    private readonly Dictionary<string, GameHandler[]> eventHandleMap = new(StringComparer.Ordinal);
+    /// <summary>One name's records; the holder stays, the array in it is replaced on every change.</summary>
+    private sealed class Listeners
+    {
+        public GameHandler[] Handlers = None;
+    }
+
+    private struct CacheSlot
+    {
+        public string? Key;
+        public Listeners? Value;
+    }
+
+    private const int CacheSize = 64;
+
+    private readonly Dictionary<string, Listeners> eventHandleMap = new(StringComparer.Ordinal);
+
+    // Names are nearly always the same constant strings, so a small table keyed by the string
+    // instance finds a name's records without hashing its text. Names are never removed, so a
+    // cached holder never goes stale; another instance of the same text just takes the slow path.
+    private readonly CacheSlot[] _byInstance = new CacheSlot[CacheSize];
 
     private EventDispacher() { }
 
@@ -37,8 +56,7 @@ public sealed class EventDispacher
     public static void sendEvent(string eventKey) => GetInstance().send(eventKey);
 
     /// <summary>The records under the name, in registration order; empty when the name has none.</summary>
-    public IReadOnlyList<GameHandler> GetListeners(string eventKey)
-        => eventKey != null && eventHandleMap.TryGetValue(eventKey, out GameHandler[]? list) ? list : None;
+    public IReadOnlyList<GameHandler> GetListeners(string eventKey) => Find(eventKey)?.Handlers ?? None;
 
     /// <summary>Registers an argument-less callback under the name (a new record of kind 5).</summary>
     public void addListener(string eventKey, Action vaction) => addListener(eventKey, new GameHandler(vaction));
@@ -48,19 +66,21 @@ public sealed class EventDispacher
     {
         if (string.IsNullOrEmpty(eventKey)) return;
         ArgumentNullException.ThrowIfNull(handle);
-        if (!eventHandleMap.TryGetValue(eventKey, out GameHandler[]? old)) old = None;
+        if (!eventHandleMap.TryGetValue(eventKey, out Listeners? entry)) eventHandleMap[eventKey] = entry = new Listeners();
+        GameHandler[] old = entry.Handlers;
         var next = new List<GameHandler>(old.Length + 1);
         foreach (GameHandler h in old)
             if (!IsOwnerGone(h)) next.Add(h);
         next.Add(handle);
-        eventHandleMap[eventKey] = next.ToArray();
+        entry.Handlers = next.ToArray();
     }
 
     /// <summary>Removes every occurrence of the record from the name's list.</summary>
     /// <exception cref="KeyNotFoundException">nothing was ever registered under the name</exception>
     public void removeListener(string eventKey, GameHandler handle)
     {
-        GameHandler[] old = eventHandleMap[eventKey];
+        Listeners entry = eventHandleMap[eventKey];
+        GameHandler[] old = entry.Handlers;
         int keep = 0;
         foreach (GameHandler h in old)
             if (!ReferenceEquals(h, handle)) keep++;
@@ -69,13 +89,53 @@ public sealed class EventDispacher
         int n = 0;
         foreach (GameHandler h in old)
             if (!ReferenceEquals(h, handle)) next[n++] = h;
-        eventHandleMap[eventKey] = next;
+        entry.Handlers = next;
     }
 
     /// <summary>Fires every record of the name with its stored parameters, first registered first; an empty or unknown name does nothing.</summary>
     public void send(string eventKey)
     {
-        if (string.IsNullOrEmpty(eventKey) || !eventHandleMap.TryGetValue(eventKey, out GameHandler[]? list)) return;
+        var fire = new Plain();
+        Dispatch(eventKey, ref fire);
+    }
+
+    /// <summary>Fires every record of the name with the sender and the ints (see <see cref="GameHandler.Invoke(EngineObject?, int[])"/>).</summary>
+    public void sendWithIntPar(string eventKey, EngineObject? obj, int[]? para)
+    {
+        var fire = new WithInts { Sender = obj, Values = para };
+        Dispatch(eventKey, ref fire);
+    }
+
+    /// <summary>Fires every record of the name with the sender and the floats (see <see cref="GameHandler.Invoke(EngineObject?, float[])"/>).</summary>
+    public void sendWithFloatPar(string eventKey, EngineObject? obj, float[]? para)
+    {
+        var fire = new WithFloats { Sender = obj, Values = para };
+        Dispatch(eventKey, ref fire);
+    }
+
+    /// <summary>Fires every record of the name with the sender and the texts (see <see cref="GameHandler.Invoke(EngineObject?, string[])"/>).</summary>
+    public void sendWithStringPar(string eventKey, EngineObject? obj, string[]? para)
+    {
+        var fire = new WithStrings { Sender = obj, Values = para };
+        Dispatch(eventKey, ref fire);
+    }
+
+    private Listeners? Find(string? eventKey)
+    {
+        if (string.IsNullOrEmpty(eventKey)) return null;
+        ref CacheSlot slot = ref _byInstance[(eventKey.Length * 31 + eventKey[^1]) & (CacheSize - 1)];
+        if (ReferenceEquals(slot.Key, eventKey)) return slot.Value;
+        if (!eventHandleMap.TryGetValue(eventKey, out Listeners? entry)) return null;
+        slot.Key = eventKey;
+        slot.Value = entry;
+        return entry;
+    }
+
+    private void Dispatch<TFire>(string eventKey, ref TFire fire) where TFire : struct, IFire
+    {
+        Listeners? entry = Find(eventKey);
+        if (entry == null) return;
+        GameHandler[] list = entry.Handlers;
         // One try region per send, not per record: a failing record is logged and the walk resumes after it.
         int i = 0;
         while (i < list.Length)
@@ -85,76 +145,7 @@ public sealed class EventDispacher
                 for (; i < list.Length; i++)
                 {
                     GameHandler h = list[i];
-                    if (!IsOwnerGone(h)) h.Invoke();
-                }
-            }
-            catch (Exception e)
-            {
-                LogListenerError(eventKey, e);
-                i++;
-            }
-        }
-    }
-
-    /// <summary>Fires every record of the name with the sender and the ints (see <see cref="GameHandler.Invoke(EngineObject?, int[])"/>).</summary>
-    public void sendWithIntPar(string eventKey, EngineObject? obj, int[]? para)
-    {
-        if (eventKey == null || !eventHandleMap.TryGetValue(eventKey, out GameHandler[]? list)) return;
-        int i = 0;
-        while (i < list.Length)
-        {
-            try
-            {
-                for (; i < list.Length; i++)
-                {
-                    GameHandler h = list[i];
-                    if (!IsOwnerGone(h)) h.Invoke(obj, para);
-                }
-            }
-            catch (Exception e)
-            {
-                LogListenerError(eventKey, e);
-                i++;
-            }
-        }
-    }
-
-    /// <summary>Fires every record of the name with the sender and the floats (see <see cref="GameHandler.Invoke(EngineObject?, float[])"/>).</summary>
-    public void sendWithFloatPar(string eventKey, EngineObject? obj, float[]? para)
-    {
-        if (eventKey == null || !eventHandleMap.TryGetValue(eventKey, out GameHandler[]? list)) return;
-        int i = 0;
-        while (i < list.Length)
-        {
-            try
-            {
-                for (; i < list.Length; i++)
-                {
-                    GameHandler h = list[i];
-                    if (!IsOwnerGone(h)) h.Invoke(obj, para);
-                }
-            }
-            catch (Exception e)
-            {
-                LogListenerError(eventKey, e);
-                i++;
-            }
-        }
-    }
-
-    /// <summary>Fires every record of the name with the sender and the texts (see <see cref="GameHandler.Invoke(EngineObject?, string[])"/>).</summary>
-    public void sendWithStringPar(string eventKey, EngineObject? obj, string[]? para)
-    {
-        if (eventKey == null || !eventHandleMap.TryGetValue(eventKey, out GameHandler[]? list)) return;
-        int i = 0;
-        while (i < list.Length)
-        {
-            try
-            {
-                for (; i < list.Length; i++)
-                {
-                    GameHandler h = list[i];
-                    if (!IsOwnerGone(h)) h.Invoke(obj, para);
+                    if (!IsOwnerGone(h)) fire.Fire(h);
                 }
             }
             catch (Exception e)
@@ -173,4 +164,36 @@ public sealed class EventDispacher
 
     private static void LogListenerError(string eventKey, Exception e)
         => Debug.LogError("listener of \"" + eventKey + "\" failed: " + e);
+
+    // How a send fires one record; structs, so each send's loop is compiled for its own firing.
+    private interface IFire
+    {
+        void Fire(GameHandler h);
+    }
+
+    private struct Plain : IFire
+    {
+        public readonly void Fire(GameHandler h) => h.Invoke();
+    }
+
+    private struct WithInts : IFire
+    {
+        public EngineObject? Sender;
+        public int[]? Values;
+        public readonly void Fire(GameHandler h) => h.Invoke(Sender, Values);
+    }
+
+    private struct WithFloats : IFire
+    {
+        public EngineObject? Sender;
+        public float[]? Values;
+        public readonly void Fire(GameHandler h) => h.Invoke(Sender, Values);
+    }
+
+    private struct WithStrings : IFire
+    {
+        public EngineObject? Sender;
+        public string[]? Values;
+        public readonly void Fire(GameHandler h) => h.Invoke(Sender, Values);
+    }
 }

@@ -61,7 +61,8 @@ public class ChatSocket
 
     /// <summary>Bytes of completed reads that have been glued and parsed (tests wait on it).</summary>
     internal long bytesFed;
-    /// <summary>Read chains that have ended (tests wait on it).</summary>
+    /// <summary>Read chains that have started and ended (tests wait on them).</summary>
+    internal int chainsStarted;
     internal int chainsEnded;
 
     public static ChatSocket getInstance()
@@ -148,6 +149,7 @@ public class ChatSocket
 
     private async Task ReadChain(StateObject state, NetworkStream s)
     {
+        Interlocked.Increment(ref chainsStarted);
         try
         {
             await ReadLoop(state, s).ConfigureAwait(false);

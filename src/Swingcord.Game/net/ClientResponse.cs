@@ -14,3 +14,6 @@ public class ClientResponse
 
     public override string ToString() => headCode + " " + status + " " + message;
 }
+
+/// <summary>A record's code, status and the UTF-8 bytes of its message (valid only during the call).</summary>
+public delegate void RecordBytesCallBack(int headCode, int status, ReadOnlySpan<byte> message);

@@ -64,6 +64,15 @@ public class CustomSocket
     /// </summary>
     public event Action<ClientResponse>? ResiveResponseCallBack;
 
+    /// <summary>
+    /// Kit extension: every complete record that carries a message as (code, status, UTF-8 bytes of
+    /// the message), on the completion thread, before <see cref="ResiveSocketCallBack"/>. The bytes
+    /// are valid only during the call. When only this callback is subscribed (and the record log
+    /// lines are off) no text is decoded, which is the fast path for consumers that read UTF-8
+    /// themselves (a JSON reader, for one).
+    /// </summary>
+    public event RecordBytesCallBack? ResiveRecordBytesCallBack;
+
     static CustomSocket()
     {
         StaticState.RegisterReset(ResetShared);
@@ -89,7 +98,8 @@ public class CustomSocket
     internal long bytesFed;
     /// <summary>Reads that brought bytes (tests, benchmarks).</summary>
     internal int readsCompleted;
-    /// <summary>Read chains that have ended (tests wait on it).</summary>
+    /// <summary>Read chains that have started and ended (tests wait on them).</summary>
+    internal int chainsStarted;
     internal int chainsEnded;
 
     /// <summary>The single instance, constructed on first use.</summary>
@@ -153,8 +163,9 @@ public class CustomSocket
         }
         if (up)
         {
-            asyncread(client);
+            // Connected before the chain starts, so a server that closes at once leaves it false.
             isConnected = true;
+            asyncread(client);
             NetLog.LogBoth("服务器已经连接!");
             Console.Out.WriteLine("this is Console Write line test ");
         }
@@ -188,6 +199,7 @@ public class CustomSocket
     /// <summary>One read outstanding at a time; each completion is handled by <see cref="TCPReadCallBack"/>.</summary>
     private async Task ReadChain(StateObject state, NetworkStream s)
     {
+        Interlocked.Increment(ref chainsStarted);
         try
         {
             await ReadLoop(state, s).ConfigureAwait(false);
@@ -202,7 +214,7 @@ public class CustomSocket
     /// Reads of at least this many bytes are parsed on a worker while the next read is under way
     /// (smaller ones, the interactive case, are parsed where they complete).
     /// </summary>
-    internal const int PipelineThreshold = 32 * 1024;
+    internal int pipelineThreshold = 32 * 1024;
 
     /// <remarks>
     /// One read is outstanding at a time and reads are parsed one at a time, in order. A large read
@@ -239,7 +251,7 @@ public class CustomSocket
             Interlocked.Increment(ref readsCompleted);
 
             byte[] chunk = current;
-            if (n >= PipelineThreshold)
+            if (n >= pipelineThreshold)
             {
                 parsing = Task.Run(() => ParseRead(chunk, n));
                 current = ReferenceEquals(current, state.buffer) ? (second ??= new byte[StateObject.BufferSize]) : state.buffer;
@@ -505,6 +517,10 @@ public class CustomSocket
 
         public void OnRecord(int length, int code, int second, int declaredLength, ReadOnlySpan<byte> payload)
         {
+            _s.ResiveRecordBytesCallBack?.Invoke(code, second, payload);
+            Action<int, string>? text = _s.ResiveSocketCallBack;
+            Action<ClientResponse>? whole = _s.ResiveResponseCallBack;
+            if (text == null && whole == null && !LogLines) return;
             string message = DecodeUtf8(payload);
             if (LogLines)
             {
@@ -512,8 +528,8 @@ public class CustomSocket
                     + " resultByteLength = " + payload.Length + " messageStrLength = " + message.Length
                     + " messageLen2 = " + 0 + " response.message =   " + message);
             }
-            _s.ResiveSocketCallBack?.Invoke(code, message);
-            _s.ResiveResponseCallBack?.Invoke(new ClientResponse { headCode = code, status = second, message = message });
+            text?.Invoke(code, message);
+            whole?.Invoke(new ClientResponse { headCode = code, status = second, message = message });
         }
     }
 }

@@ -67,7 +67,15 @@ public class CustomSocket11
         if (s == null) return;
         NetLog.Log("sendMsg  ==>>  " + msg.headCode + "  content ==> " + msg.messageContent);
         byte[] data = msg.ToBytes();
-        s.Send(data, 0, msg.totelLenght, SocketFlags.None);
+        try
+        {
+            s.Send(data, 0, msg.totelLenght, SocketFlags.None);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            // A send on a socket that never connected or was closed: logged, not raised into the caller.
+            NetLog.Log("sendMsg failed: " + e.Message);
+        }
     }
 
     /// <summary>Closes the socket when present.</summary>

@@ -55,6 +55,36 @@ public sealed class ContentLoadTests : IDisposable
         Assert.Equal(2f, ctl.states[1].speed);
     }
 
+    [Fact]
+    public void TemplateWiresAnimatorBonesAndRigThroughContentReferences()
+    {
+        Put("Anim/Wave.anim", """{"loop": true, "length": 1}""");
+        Put("Anim/Arm.controller", """{"states": [{"name": "Wave", "clip": "Anim/Wave"}]}""");
+        Put("Hero.prefab", """
+            {"name": "Hero",
+             "components": [
+               {"type": "Animator", "runtimeAnimatorController": {"asset": "Anim/Arm"},
+                "humanBones": [{"bone": "RightUpperArm", "transform": {"ref": "arm"}}, {"bone": "RightHand", "transform": {"ref": "arm/hand"}}]},
+               {"type": "RigBuilder", "layers": [{"rig": {"ref": "Rig"}, "active": true}]}],
+             "children": [
+               {"name": "arm", "children": [{"name": "hand", "position": [1, 0, 0]}]},
+               {"name": "Rig", "components": [{"type": "Rig", "weight": 1}], "children": [
+                 {"name": "Chain IK1", "components": [{"type": "ChainIKConstraint",
+                   "data": {"root": {"ref": "arm"}, "tip": {"ref": "arm/hand"}, "target": {"ref": "Rig/TargetSphere"}, "tipRotationWeight": 0}}]},
+                 {"name": "TargetSphere", "position": [0, 1, 0]}]}]}
+            """);
+
+        var hero = EngineObject.Instantiate(Resources.Load<GameObject>("Hero")!);
+        _host.Step();
+
+        var animator = hero.GetComponent<Animator>()!;
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Wave"));
+        Transform hand = animator.GetBoneTransform(HumanBodyBones.RightHand)!;
+        Assert.Same(hero.transform.Find("arm/hand"), hand);
+        Assert.True(Vector3.Distance(hand.position, new Vector3(0, 1, 0)) < 1e-3f, hand.position.ToString());
+        Assert.Empty(_errors);
+    }
+
     [Theory]
     [InlineData("""{"states": [{"name": "A", "transitions": [{"to": "B", "hasExitTime": true}]}]}""", "states[0].transitions[0].to")]
     [InlineData("""{"states": [{"name": "A", "transitions": [{"to": "A", "conditions": [{"parameter": "p", "mode": "If"}]}]}]}""", "states[0].transitions[0].conditions[0].parameter")]

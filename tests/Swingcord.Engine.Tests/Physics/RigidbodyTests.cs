@@ -217,6 +217,49 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void CollidersBelongToTheNearestRigidbodyAbove()
+    {
+        var outer = PhysicsFixture.Object("outer", Vector3.zero);
+        Rigidbody outerBody = outer.AddComponent<Rigidbody>();
+        var inner = PhysicsFixture.Object("inner", Vector3.zero);
+        inner.transform.SetParent(outer.transform);
+        BoxCollider leaf = PhysicsFixture.Box("leaf", Vector3.zero, Vector3.one);
+        leaf.transform.SetParent(inner.transform);
+        Assert.Same(outerBody, leaf.attachedRigidbody);
+
+        Rigidbody innerBody = inner.AddComponent<Rigidbody>();
+        innerBody.useGravity = false;
+        _world.Step(10);
+        Assert.Same(innerBody, leaf.attachedRigidbody);
+        Assert.True(outer.transform.position.y < 0f);       // the outer body falls alone...
+        Assert.Equal(0f, leaf.transform.position.y, 4);    // ...the leaf stays with the floating inner body
+    }
+
+    [Fact]
+    public void DragTakesItsShareOfTheVelocityEachStep()
+    {
+        Rigidbody rb = PhysicsFixture.Body(PhysicsFixture.Sphere("ball", Vector3.zero), gravity: false);
+        rb.drag = 5f; // 5 · 0.02 = a tenth per step
+        rb.velocity = new Vector3(10f, 0f, 0f);
+        _world.Step(2);
+        Assert.Equal(10f * 0.9f * 0.9f, rb.velocity.x, 3);
+    }
+
+    [Fact]
+    public void ClonedBodyIsSimulatedOnItsOwn()
+    {
+        Rigidbody original = PhysicsFixture.Body(PhysicsFixture.Sphere("ball", new Vector3(0f, 10f, 0f)), gravity: false);
+        Rigidbody clone = EngineObject.Instantiate(original.gameObject, new Vector3(5f, 10f, 0f), Quaternion.identity).GetComponent<Rigidbody>()!;
+        Assert.False(clone.useGravity);
+        clone.useGravity = true;
+        _world.Step(10);
+        Assert.Equal(10f, original.transform.position.y, 4);
+        Assert.True(clone.transform.position.y < 9.9f);
+        Assert.True(Engine.Physics.Raycast(new Vector3(5f, 20f, 0f), Vector3.down, out RaycastHit hit));
+        Assert.Same(clone, hit.rigidbody);
+    }
+
+    [Fact]
     public void RemovingTheRigidbodyLeavesItsCollidersStatic()
     {
         var ball = PhysicsFixture.Sphere("ball", Vector3.zero);

@@ -18,7 +18,7 @@ public sealed class TriggerTests : IDisposable
     /// <summary>A trigger box at the origin and a solid ball at x = 5 that a script moves in and out along x.</summary>
     private (TriggerLog atTrigger, TriggerLog atBall, SphereCollider ball, BoxCollider trigger) Scene(Owner triggerOwner, Owner ballOwner)
     {
-        BoxCollider trigger = PhysicsFixture.Box("pickup", Vector3.zero, Vector3.one * 2f, trigger: true, tag: "yoyoeat");
+        BoxCollider trigger = PhysicsFixture.Box("pickup", Vector3.zero, Vector3.one * 2f, trigger: true, tag: "Pickup");
         Own(trigger, triggerOwner);
         SphereCollider ball = PhysicsFixture.Sphere("ball", new Vector3(5f, 0f, 0f), tag: "Player");
         Own(ball, ballOwner);
@@ -40,12 +40,26 @@ public sealed class TriggerTests : IDisposable
         ball.transform.position = new Vector3(0.5f, 0f, 0f);
         _world.Step(5);
         Assert.Equal(["enter ball/Player"], atTrigger.events);
-        Assert.Equal(["enter pickup/yoyoeat"], atBall.events);
+        Assert.Equal(["enter pickup/Pickup"], atBall.events);
 
         ball.transform.position = new Vector3(5f, 0f, 0f);
         _world.Step(3);
         Assert.Equal(["enter ball/Player", "exit ball"], atTrigger.events);
-        Assert.Equal(["enter pickup/yoyoeat", "exit pickup"], atBall.events);
+        Assert.Equal(["enter pickup/Pickup", "exit pickup"], atBall.events);
+    }
+
+    [Fact]
+    public void EnterIsRaisedInTheStepTheOverlapBegins()
+    {
+        var (atTrigger, _, ball, _) = Scene(Owner.Static, Owner.Kinematic);
+        ball.transform.position = new Vector3(2f, 0f, 0f);
+        float enteredAt = float.NaN;
+        atTrigger.onEnter = other => enteredAt = other.transform.position.x;
+        ball.gameObject.AddComponent<Script>().fixedUpdate = () => ball.transform.position -= new Vector3(0.01f, 0f, 0f);
+        _world.Step(80);
+        // The box reaches x = 1 and the ball's radius is 0.5: they first overlap once x drops below 1.5.
+        Assert.InRange(enteredAt, 1.485f, 1.5f);
+        Assert.Equal(["enter ball/Player"], atTrigger.events);
     }
 
     [Fact]
@@ -103,7 +117,7 @@ public sealed class TriggerTests : IDisposable
         ball.transform.position = Vector3.zero;
         _world.Step();
         Assert.Equal(["enter ball/Player"], atTrigger.events);
-        Assert.Equal(["enter pickup/yoyoeat"], atBall.events);
+        Assert.Equal(["enter pickup/Pickup"], atBall.events);
         Assert.True(ball == null);
         _world.Step(3);
         Assert.Equal(["enter ball/Player", "exit ball"], atTrigger.events);
@@ -129,7 +143,7 @@ public sealed class TriggerTests : IDisposable
         ball.gameObject.SetActive(false);
         _world.Step(2);
         Assert.Equal(["enter ball/Player", "exit ball"], atTrigger.events);
-        Assert.Equal(["enter pickup/yoyoeat"], atBall.events); // an inactive object hears nothing
+        Assert.Equal(["enter pickup/Pickup"], atBall.events); // an inactive object hears nothing
 
         ball.gameObject.SetActive(true);
         _world.Step(2);
@@ -145,7 +159,7 @@ public sealed class TriggerTests : IDisposable
         trigger.enabled = false;
         _world.Step(2);
         Assert.Equal(["enter ball/Player", "exit ball"], atTrigger.events);
-        Assert.Equal(["enter pickup/yoyoeat", "exit pickup"], atBall.events);
+        Assert.Equal(["enter pickup/Pickup", "exit pickup"], atBall.events);
     }
 
     [Fact]
@@ -157,10 +171,10 @@ public sealed class TriggerTests : IDisposable
         sensor.transform.SetParent(root.transform, false);
         var atRoot = root.AddComponent<TriggerLog>();
         var atSensor = sensor.gameObject.AddComponent<TriggerLog>();
-        PhysicsFixture.Box("coin", Vector3.zero, Vector3.one, tag: "redCube");
+        PhysicsFixture.Box("coin", Vector3.zero, Vector3.one, tag: "Coin");
         root.transform.position = Vector3.zero;
         _world.Step(2);
-        Assert.Equal(["enter coin/redCube"], atSensor.events);
-        Assert.Equal(["enter coin/redCube"], atRoot.events);
+        Assert.Equal(["enter coin/Coin"], atSensor.events);
+        Assert.Equal(["enter coin/Coin"], atRoot.events);
     }
 }

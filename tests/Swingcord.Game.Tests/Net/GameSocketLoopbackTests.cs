@@ -32,8 +32,9 @@ public class GameSocketLoopbackTests : IDisposable
 
     private LoopbackServer.Connection Connect()
     {
+        int chains = _s.chainsStarted;
         _s.Connect();
-        Net.WaitUntil(() => _s.isConnected, "the connection");
+        Net.WaitUntil(() => _s.isConnected && _s.chainsStarted > chains, "the connection and its read chain");
         Net.WaitUntil(() => _server.Connections.Count == 1, "the server's accept");
         return _server.Connections[0];
     }
@@ -122,6 +123,21 @@ public class GameSocketLoopbackTests : IDisposable
         _s.sendMsg(new JoinRoomRequest("standin:split 3"));
         Net.WaitUntil(() => _got.Count >= 5, "the split record");
         Assert.Equal(new[] { (204, "glue 1"), (204, "glue 2"), (204, "glue 3"), (204, "after flag0"), (204, "split into 3 writes") }, Got);
+    }
+
+    [Fact]
+    public void Large_reads_parsed_while_the_next_read_runs_keep_their_order()
+    {
+        _s.pipelineThreshold = 1;
+        var c = Connect();
+        var records = Enumerable.Range(0, 300).Select(i => Wire.GameRecord(204, i, "record " + i)).ToList();
+        byte[] all = Net.Concat(records.ToArray());
+        for (int at = 0; at < all.Length; at += 997) c.Send(all.AsSpan(at, Math.Min(997, all.Length - at)));
+        Net.WaitUntil(() => _got.Count == 300, "300 records");
+        Assert.Equal(Enumerable.Range(0, 300).Select(i => "record " + i), _got.Select(g => g.message));
+        c.Close();
+        Net.WaitUntil(() => _s.chainsEnded == 1, "the read chain to end");
+        Assert.Equal(0, _closes);
     }
 
     [Fact]

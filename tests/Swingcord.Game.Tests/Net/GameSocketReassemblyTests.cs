@@ -252,6 +252,30 @@ public class GameSocketReassemblyTests : IDisposable
     }
 
     [Fact]
+    public void The_bytes_extension_sees_every_record_and_text_is_decoded_only_when_asked_for()
+    {
+        var bytes = new List<(int, int, string)>();
+        var s = new CustomSocket("127.0.0.1", 1);
+        s.ResiveRecordBytesCallBack += (c, st, m) => bytes.Add((c, st, Encoding.UTF8.GetString(m)));
+        byte[] r = Net.Concat(Wire.GameRecord(2, 5, "中 a"), Wire.GameRecord(4, 6, ""));
+        s.Feed(r, r.Length);
+        Assert.Equal(new[] { (2, 5, "中 a"), (4, 6, "") }, bytes);
+        s.Shutdown();
+    }
+
+    [Theory]
+    [InlineData("plain ascii")]
+    [InlineData("ünïcödé 中文 🎉")]
+    [InlineData("")]
+    public void The_ascii_fast_path_decodes_like_the_general_decoder(string text)
+    {
+        byte[] utf8 = Encoding.UTF8.GetBytes(text);
+        Assert.Equal(Encoding.UTF8.GetString(utf8), CustomSocket.DecodeUtf8(utf8));
+        byte[] broken = { 0x61, 0xC3, 0x62, 0xFF };
+        Assert.Equal(Encoding.UTF8.GetString(broken), CustomSocket.DecodeUtf8(broken));
+    }
+
+    [Fact]
     public void Gluing_a_big_record_in_small_reads_keeps_the_held_bytes_under_the_cap()
     {
         byte[] r = Wire.GameRecord(2, 0, new byte[(1 << 20) - 17], 1, lengthField: 1 << 20);

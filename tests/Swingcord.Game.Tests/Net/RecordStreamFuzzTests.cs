@@ -265,7 +265,7 @@ public class RecordStreamFuzzTests
             using var server = GameStandIn.Start();
             Within(TimeSpan.FromSeconds(40), () =>
             {
-                for (int seed = 20000; seed < 20030; seed++)
+                for (int seed = 20000; seed < 20040; seed++)
                 {
                     var rng = new Random(seed);
                     Stream st = WellFormed(rng);
@@ -273,12 +273,13 @@ public class RecordStreamFuzzTests
                     int firstChange = int.MaxValue;
                     byte[] bytes = damage ? Mutate(rng, st.Bytes, out firstChange) : st.Bytes;
 
-                    var s = new CustomSocket("127.0.0.1", server.Port, Cap);
+                    // Half the runs parse every read on a worker while the next read is under way.
+                    var s = new CustomSocket("127.0.0.1", server.Port, Cap) { pipelineThreshold = seed % 2 == 0 ? 1 : int.MaxValue };
                     var got = new List<(int, string)>();
                     s.ResiveSocketCallBack += (c, m) => { lock (got) got.Add((c, m)); };
                     int accepted = server.AcceptedCount;
                     s.Connect();
-                    Net.WaitUntil(() => s.isConnected && server.AcceptedCount > accepted && server.Connections.Count > 0, "connection " + seed);
+                    Net.WaitUntil(() => s.isConnected && s.chainsStarted == 1 && server.AcceptedCount > accepted && server.Connections.Count > 0, "connection " + seed);
                     LoopbackServer.Connection c = server.Connections[^1];
                     int at = 0;
                     foreach (int size in Cuts(rng, bytes.Length).Take(200))

@@ -127,6 +127,8 @@ public class SecondarySocketTests : IDisposable
         var s = new CustomSocket11("127.0.0.1", Net.ClosedPort(), _got.Enqueue);
         Assert.True(log.Contains("SocketException  == "));
         Assert.False(s.socket!.Connected);
+        s.sendMsg(new LoginRequest("nobody hears"));
+        Assert.True(log.Contains("sendMsg failed: "));
         s.closeSocket();
     }
 }

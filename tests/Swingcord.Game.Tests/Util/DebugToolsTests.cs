@@ -2,6 +2,7 @@ using Swingcord.Engine;
 using Swingcord.Engine.Hosting;
 using Swingcord.Game.App;
 using Swingcord.Game.Net;
+using Swingcord.Game.Util;
 using Xunit;
 
 namespace Swingcord.Game.Tests.Util;
@@ -13,19 +14,12 @@ public class DebugToolsTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private sealed class Panel : IDebugTextPanel
-    {
-        public string Text = "";
-        public int Sets;
-        public void SetText(string text) { Text = text; Sets++; }
-    }
-
-    private (DebugObject, Panel) Live()
+    private (DebugObject, Text) Live()
     {
         var go = new GameObject("debug");
         go.AddComponent<ThreadHelper>();
         var d = go.AddComponent<DebugObject>();
-        var panel = new Panel();
+        var panel = new GameObject("panel").AddComponent<Text>();
         d.debugText = panel;
         _host.Step();
         Assert.Same(d, DebugObject.instance);
@@ -38,10 +32,10 @@ public class DebugToolsTests : IDisposable
         var (d, panel) = Live();
         for (int i = 1; i <= 20; i++) DebugObject.Log("m" + i);
         Assert.Equal(15, d.MessageList.Count);
+        Assert.Equal("", panel.text); // set on the main thread, at the next frame
         _host.Step();
-        Assert.Equal("\n" + string.Join("\n", Enumerable.Range(6, 15).Select(i => "m" + i)), panel.Text);
-        Assert.Equal(panel.Text, d.debugTextString);
-        Assert.Equal(1, panel.Sets);
+        Assert.Equal("\n" + string.Join("\n", Enumerable.Range(6, 15).Select(i => "m" + i)), panel.text);
+        Assert.Equal(panel.text, d.debugTextString);
     }
 
     [Fact]
@@ -63,7 +57,7 @@ public class DebugToolsTests : IDisposable
         threads.ForEach(t => t.Join());
         _host.Step();
         Assert.Equal(15, d.MessageList.Count);
-        string[] lines = panel.Text.Split('\n');
+        string[] lines = panel.text.Split('\n');
         Assert.Equal("", lines[0]);
         Assert.Equal(16, lines.Length);
         Assert.All(lines.Skip(1), l => Assert.Matches(@"^t\d \d+$", l));
@@ -88,7 +82,7 @@ public class DebugToolsTests : IDisposable
         byte[] r = Swingcord.StandIns.Wire.GameRecord(2, 0, "to the panel");
         s.Feed(r, r.Length);
         _host.Step();
-        Assert.Contains("response.message =   to the panel", panel.Text);
+        Assert.Contains("response.message =   to the panel", panel.text);
         s.Shutdown();
     }
 
@@ -119,48 +113,62 @@ public class DebugToolsTests : IDisposable
     [Fact]
     public void Pressing_A_twice_writes_two_png_files_named_by_game_time()
     {
-        var go = new GameObject("shot");
-        var shot = go.AddComponent<ScreenShot>();
+        var shot = new GameObject("shot").AddComponent<ScreenShot>();
+        shot.capx = 2;
+        shot.capy = 1;
         shot.capwidth = 4;
         shot.capheight = 3;
-        ScreenShot.screenReader = new Gradient();
-        string? first = null;
-        _host.Input.KeyAt(Time.frameCount + 2, KeyCode.A, true);
-        _host.Input.KeyAt(Time.frameCount + 3, KeyCode.A, false);
-        _host.Step(3);
-        first = shot.lastFile;
-        _host.Input.KeyAt(Time.frameCount + 2, KeyCode.A, true);
-        _host.Input.KeyAt(Time.frameCount + 3, KeyCode.A, false);
-        _host.Step(3);
-        string? second = shot.lastFile;
-        Assert.NotNull(first);
-        Assert.NotNull(second);
-        Assert.NotEqual(first, second);
-        foreach (string f in new[] { first!, second! })
+        var device = new FakeScreen();
+        IGraphicsDevice? was = GraphicsDevice.Current;
+        GraphicsDevice.Current = device;
+        var files = new List<string?>();
+        try
+        {
+            for (int press = 0; press < 2; press++)
+            {
+                _host.Input.KeyAt(Time.frameCount + 2, KeyCode.A, true);
+                _host.Input.KeyAt(Time.frameCount + 3, KeyCode.A, false);
+                _host.Step(3);
+                files.Add(shot.lastFile);
+            }
+        }
+        finally
+        {
+            GraphicsDevice.Current = was;
+        }
+        Assert.All(files, f => Assert.NotNull(f));
+        Assert.NotEqual(files[0], files[1]);
+        Assert.Equal(new[] { (2, 1, 4, 3), (2, 1, 4, 3) }, device.Reads);
+        foreach (string f in files.Select(f => f!))
         {
             Assert.StartsWith(Application.dataPath, f);
             Assert.Matches(@"^[0-9.]+\.png$", f[Application.dataPath.Length..]);
-            byte[] png = File.ReadAllBytes(f);
-            Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, png[..8]);
-            Assert.Equal(4, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
-            Assert.Equal(3, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
-            Assert.Equal(2, png[25]);
+            Texture2D back = Texture2D.FromPng(File.ReadAllBytes(f));
+            Assert.Equal((4, 3), (back.width, back.height));
+            Assert.Equal(new Color(1f, 0f, 0f, 1f), back.GetPixel(0, 0));
+            Assert.Equal(new Color(0f, 0f, 1f, 1f), back.GetPixel(3, 2));
             File.Delete(f);
         }
-        Assert.Equal((0, 0, 4, 3), (((Gradient)ScreenShot.screenReader).Last));
     }
 
     [Fact]
-    public void The_png_holds_the_pixels_top_row_first()
+    public void On_the_headless_host_a_capture_is_skipped_with_a_warning()
     {
-        byte[] rgb = { 1, 2, 3, 4, 5, 6 }; // two rows of one pixel: bottom (1,2,3), top (4,5,6)
-        byte[] png = PngEncoder.EncodeRgb24BottomUp(rgb, 1, 2);
-        int idat = IndexOf(png, "IDAT"u8.ToArray());
-        int len = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(idat - 4));
-        using var z = new System.IO.Compression.ZLibStream(new MemoryStream(png, idat + 4, len), System.IO.Compression.CompressionMode.Decompress);
-        var raw = new MemoryStream();
-        z.CopyTo(raw);
-        Assert.Equal(new byte[] { 0, 4, 5, 6, 0, 1, 2, 3 }, raw.ToArray());
+        var lines = new List<(LogType, string)>();
+        Action<LogType, string> onLog = (t, m) => lines.Add((t, m));
+        Debug.Logged += onLog;
+        try
+        {
+            var shot = new GameObject("shot").AddComponent<ScreenShot>();
+            _host.Input.KeyAt(Time.frameCount + 2, KeyCode.A, true);
+            _host.Step(3);
+            Assert.Null(shot.lastFile);
+        }
+        finally
+        {
+            Debug.Logged -= onLog;
+        }
+        Assert.Contains(lines, l => l.Item1 == LogType.Warning && l.Item2.StartsWith("ScreenShot: ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -168,6 +176,19 @@ public class DebugToolsTests : IDisposable
     {
         Assert.Equal(Application.dataPath + "1.5.png", ScreenShot.FileNameFor(1.5f));
         Assert.Equal(Application.dataPath + "0.016666668.png", ScreenShot.FileNameFor(1f / 60f));
+    }
+
+    [Fact]
+    public void TextHelper_sets_a_ui_text_and_skips_what_is_missing()
+    {
+        var go = new GameObject("label");
+        Text t = go.AddComponent<Text>();
+        TextHelper.ChangeText(go, "changed");
+        Assert.Equal("changed", t.text);
+        TextHelper.ChangeText(go, null);
+        TextHelper.ChangeText(null, "x");
+        TextHelper.ChangeText(new GameObject("no text"), "x");
+        Assert.Equal("changed", t.text);
     }
 
     [Fact]
@@ -188,21 +209,22 @@ public class DebugToolsTests : IDisposable
         Assert.Equal(new[] { "v1=1", "b2Test num=30", "b2Test num=20" }, lines);
     }
 
-    private static int IndexOf(byte[] hay, byte[] needle)
+    /// <summary>A screen whose bottom-left pixel is red and the rest blue; records what was read.</summary>
+    private sealed class FakeScreen : IGraphicsDevice
     {
-        for (int i = 0; i + needle.Length <= hay.Length; i++)
-            if (hay.AsSpan(i, needle.Length).SequenceEqual(needle)) return i;
-        return -1;
-    }
+        public readonly List<(int, int, int, int)> Reads = new();
 
-    private sealed class Gradient : IScreenPixelReader
-    {
-        public (int, int, int, int) Last;
-
-        public void ReadRgb24(int x, int y, int width, int height, Span<byte> rgb)
+        public void ReadPixels(RenderTexture? source, int x, int y, int width, int height, Texture2D into, int destX, int destY)
         {
-            Last = (x, y, width, height);
-            for (int i = 0; i < rgb.Length; i++) rgb[i] = (byte)i;
+            Reads.Add((x, y, width, height));
+            var colors = new Color[width * height];
+            Array.Fill(colors, new Color(0f, 0f, 1f, 1f));
+            colors[0] = new Color(1f, 0f, 0f, 1f);
+            into.SetPixels(destX, destY, width, height, colors);
         }
+
+        public void Blit(Texture source, RenderTexture? destination, Material? material, int pass) { }
+        public bool IsShaderSupported(Shader shader) => true;
+        public void Release(Texture texture) { }
     }
 }

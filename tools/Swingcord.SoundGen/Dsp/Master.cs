@@ -3,28 +3,28 @@ namespace Swingcord.SoundGen.Dsp;
 /// <summary>The last steps before writing: DC removal, gain to a peak or loudness target, a gentle look-ahead limiter.</summary>
 internal static class Master
 {
-    /// <summary>Removes DC with a 10 Hz one-pole high-pass (run twice over a loop so its state wraps too).</summary>
+    /// <summary>
+    /// Removes DC. A loop loses its mean (a constant shift keeps the wrap seamless); a one-shot
+    /// goes through a 10 Hz high-pass, which starts from silence and so adds no step at its start.
+    /// </summary>
     public static void RemoveDc(float[] x, int rate, bool loop)
     {
-        double r = Math.Exp(-2 * Math.PI * 10 / rate);
-        double prevIn = 0, prevOut = 0;
-        int passes = loop ? 2 : 1;
-        for (int pass = 0; pass < passes; pass++)
+        if (loop)
         {
-            bool write = pass == passes - 1;
-            for (int i = 0; i < x.Length; i++)
-            {
-                double y = x[i] - prevIn + r * prevOut;
-                prevIn = x[i];
-                prevOut = y;
-                if (write) x[i] = (float)y;
-            }
-            if (loop && !write) { /* state carries into the writing pass: the loop's end feeds its start */ }
+            double mean = 0;
+            foreach (float v in x) mean += v;
+            mean /= x.Length;
+            for (int i = 0; i < x.Length; i++) x[i] -= (float)mean;
+            return;
         }
-        if (!loop) return;
-        // Whatever offset is left after the settle is removed exactly.
-        double mean = x.Average(v => (double)v);
-        for (int i = 0; i < x.Length; i++) x[i] -= (float)mean;
+        double r = Math.Exp(-2 * Math.PI * 10 / rate), prevIn = 0, prevOut = 0;
+        for (int i = 0; i < x.Length; i++)
+        {
+            double y = x[i] - prevIn + r * prevOut;
+            prevIn = x[i];
+            prevOut = y;
+            x[i] = (float)y;
+        }
     }
 
     public static void Gain(float[][] channels, double db)

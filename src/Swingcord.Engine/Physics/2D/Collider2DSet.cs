@@ -11,8 +11,6 @@ internal sealed class Collider2DSet
     private readonly List<Collider2D> _found = new();
     private readonly List<RaycastHit2D> _hits = new();
 
-    public int Count => _all.Count;
-
     public void Add(Collider2D c)
     {
         if (c.registered) return;

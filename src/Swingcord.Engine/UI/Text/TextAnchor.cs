@@ -14,5 +14,5 @@ public enum HorizontalWrapMode { Wrap = 0, Overflow = 1 }
 /// <summary>What happens to lines below the bottom of the rectangle.</summary>
 public enum VerticalWrapMode { Truncate = 0, Overflow = 1 }
 
-/// <summary>Font style; the shipped font has one face, so styles draw as it.</summary>
+/// <summary>Font style. One face ships: Bold draws it thickened and Italic slanted.</summary>
 public enum FontStyle { Normal = 0, Bold = 1, Italic = 2, BoldAndItalic = 3 }

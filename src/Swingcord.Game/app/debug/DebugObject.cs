@@ -16,7 +16,7 @@ public class DebugObject : Behaviour
 
     public static DebugObject? instance;
     /// <summary>The panel's UI text, set in the scene.</summary>
-    public IDebugTextPanel? debugText;
+    public Text? debugText;
     /// <summary>The text last built.</summary>
     public string debugTextString = "";
     /// <summary>The retained messages, at most 15.</summary>
@@ -89,12 +89,6 @@ public class DebugObject : Behaviour
     {
         string text;
         lock (_lock) text = debugTextString;
-        debugText?.SetText(text);
+        if (debugText != null) debugText.text = text;
     }
-}
-
-/// <summary>Where <see cref="DebugObject"/> shows its text (the scene's UI text).</summary>
-public interface IDebugTextPanel
-{
-    void SetText(string text);
 }

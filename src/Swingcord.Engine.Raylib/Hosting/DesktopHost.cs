@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Swingcord.Engine.Hosting;
+using Swingcord.Engine.RaylibBackend.Native;
+using Swingcord.Engine.RaylibBackend.Rendering;
+
+namespace Swingcord.Engine.RaylibBackend;
+
+/// <summary>
+/// Runs the engine in a resizable window: real time (or a fixed frame time), 60 frames per second
+/// with vsync, the portrait design scaled to fit with bars around it (<see cref="Screen"/> reports
+/// the game's part in pixels), F11 for borderless full screen, and an idle loop while minimised
+/// (time scale untouched). Closing the window or <see cref="Application.Quit"/> ends the run after
+/// the current frame; the world is disposed (preferences flushed) before the window closes.
+/// </summary>
+public static class DesktopHost
+{
+    public const int ExitOk = 0;
+    /// <summary>The game failed while running (the exception is logged).</summary>
+    public const int ExitError = 1;
+    /// <summary>No display to open a window on.</summary>
+    public const int ExitNoDisplay = 2;
+    /// <summary>The window or its GPU context could not be made.</summary>
+    public const int ExitNoWindow = 3;
+
+    private const int DefaultWidth = 540, DefaultHeight = 960;
+
+    /// <summary>
+    /// Opens the window, makes a world, calls <paramref name="loadFirstScene"/> with it and runs
+    /// frames until the window closes, the game quits or <see cref="DesktopOptions.FrameLimit"/>
+    /// frames have run. Returns the exit code (see the Exit constants).
+    /// </summary>
+    public static int Run(DesktopOptions options, Action<World> loadFirstScene)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(loadFirstScene);
+        if (!X11Display.IsAvailable(out string why))
+        {
+            Console.Error.WriteLine("Swingcord: cannot open a window: " + why);
+            return ExitNoDisplay;
+        }
+
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        // On Linux the renderer smooths edges with its own sample buffers: a multisampled window
+        // there (Mesa's software GL under Xvfb) hands back unresolved pixels, so it is not asked for.
+        if (options.Antialiasing && !OperatingSystem.IsLinux()) flags |= ConfigFlags.Msaa4xHint;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        bool sized = options.Width.HasValue && options.Height.HasValue;
+        Raylib.InitWindow(Math.Max(1, options.Width ?? DefaultWidth), Math.Max(1, options.Height ?? DefaultHeight), options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Swingcord: the window or its OpenGL 3.3 context could not be made.");
+            return ExitNoWindow;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(90, 160);
+        if (!sized) FitToMonitor();
+        if (options.TargetFps > 0) Raylib.SetTargetFPS(options.TargetFps);
+
+        RaylibRenderer? renderer = null;
+        IDisposable? audio = null;
+        World? world = null;
+        int code = ExitOk;
+        try
+        {
+            renderer = new RaylibRenderer(options.Antialiasing);
+            var input = new RaylibInput();
+            ApplyLayout(renderer, input, options.DesignAspect);
+            world = new World { Renderer = renderer, InputSource = input };
+            EngineServices.UseDesktop();
+            audio = options.OpenAudio?.Invoke();
+            if (options.Fullscreen) Screen.fullScreen = true;
+            loadFirstScene(world);
+            Loop(options, world, renderer, input);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            Console.Error.WriteLine("Swingcord: stopped by an error: " + e.Message);
+            code = ExitError;
+        }
+        finally
+        {
+            try { world?.Dispose(); }
+            catch (Exception e) { Console.Error.WriteLine("Swingcord: error while shutting down: " + e.Message); code = ExitError; }
+            audio?.Dispose();
+            renderer?.Dispose();
+            Raylib.CloseWindow();
+        }
+        return code;
+    }
+
+    private static void Loop(DesktopOptions options, World world, RaylibRenderer renderer, RaylibInput input)
+    {
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        bool fullscreen = false;
+        for (int frame = 1; ; frame++)
+        {
+            bool closing = Raylib.WindowShouldClose() || Application.quitRequested;
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
+            if (Screen.fullScreen != fullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+                fullscreen = Screen.fullScreen;
+            }
+
+            bool minimised = Raylib.IsWindowMinimized();
+            Application.ReportFocus(!minimised && Raylib.IsWindowFocused());
+            if (minimised && !closing && options.FrameLimit == 0)
+            {
+                // Nothing runs while minimised; the clock restarts on return so no long frame follows.
+                Raylib.WaitTime(0.05);
+                Raylib.PollInputEvents();
+                last = clock.Elapsed.TotalSeconds;
+                frame--;
+                continue;
+            }
+
+            ApplyLayout(renderer, input, options.DesignAspect);
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = options.FixedFrameTime ?? (float)(now - last);
+            last = now;
+            world.Frame(dt);
+
+            bool lastFrame = closing || Application.quitRequested || (options.FrameLimit > 0 && frame >= options.FrameLimit);
+            if (lastFrame && !string.IsNullOrEmpty(options.ScreenshotPath)) SaveScreenshot(options.ScreenshotPath);
+            renderer.EndFrame();
+            if (lastFrame) return;
+        }
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        Texture2D shot = ScreenCapture.CaptureScreenshotAsTexture();
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.WriteAllBytes(full, shot.EncodeToPNG());
+        EngineObject.Destroy(shot);
+        Debug.Log($"Screenshot saved to {full} ({shot.width} x {shot.height}).");
+    }
+
+    private static void ApplyLayout(RaylibRenderer renderer, RaylibInput input, float designAspect)
+    {
+        var layout = ScreenLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), designAspect);
+        renderer.Layout = layout;
+        input.Layout = layout;
+        Screen.SetSize(layout.Width, layout.Height);
+    }
+
+    /// <summary>Keeps the default window inside the monitor (most of its height, portrait).</summary>
+    private static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mh = Raylib.GetMonitorHeight(monitor), mw = Raylib.GetMonitorWidth(monitor);
+        if (mh <= 0 || mw <= 0) return;
+        int h = Math.Min(DefaultHeight, (int)(mh * 0.9f));
+        int w = Math.Min(mw, h * DefaultWidth / DefaultHeight);
+        if (w != DefaultWidth || h != DefaultHeight)
+        {
+            Raylib.SetWindowSize(w, h);
+            Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+        }
+    }
+}

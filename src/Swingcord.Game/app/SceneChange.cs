@@ -1,0 +1,54 @@
+using System.Collections;
+using System.Globalization;
+using Swingcord.Engine;
+using Swingcord.Game.Lifetime;
+
+namespace Swingcord.Game.App;
+
+/// <summary>
+/// Switches to another scene without a visible stall: loads it in the background with activation
+/// held, keeps the current scene up for at least <see cref="WaitLoad"/>, then lets the new scene in
+/// and hides this scene's "Canvas" and "GameMap" for the frames until it arrives.
+/// </summary>
+public sealed class SceneChange : Behaviour
+{
+    public const string DefaultScene = "SLGLoad";
+
+    public string SceneName = DefaultScene;
+    [NonSerializedField] public AsyncOperation? async;
+    public bool IsTabStart;
+    public CoolTime WaitLoad = new(1.5f);
+    public bool IsDeActiveSecen;
+
+    /// <summary>Starts the load of <see cref="SceneName"/>; later calls are ignored.</summary>
+    public void StartLoadScene()
+    {
+        if (IsTabStart) return;
+        IsTabStart = true;
+        WaitLoad.IntoCoolDown(0f);
+        StartCoroutine(LoadScene());
+    }
+
+    private IEnumerator LoadScene()
+    {
+        async = SceneManager.LoadSceneAsync(SceneName);
+        async.allowSceneActivation = false;
+        // Parked here while activation is held: Update releases it.
+        yield return async;
+    }
+
+    public override void Update()
+    {
+        if (async == null) return;
+        WaitLoad.Update(Time.deltaTime);
+        if (async.progress < 0.9f || !WaitLoad.IsColdDown()) return;
+        Debug.Log("sceneChanged  async.allowSceneActivation _------------ " + Time.time.ToString(CultureInfo.InvariantCulture));
+        async.allowSceneActivation = true;
+        if (IsDeActiveSecen) return;
+        IsDeActiveSecen = true;
+        GameObject? canvas = GameObject.Find("Canvas");
+        if (canvas != null) canvas.SetActive(false);
+        GameObject? map = GameObject.Find("GameMap");
+        if (map != null) map.SetActive(false);
+    }
+}

@@ -63,6 +63,10 @@ internal sealed class LightSetup
         Color sky = RenderSettings.ambientSkyColor, ground = RenderSettings.ambientGroundColor;
         lit.SetVec3("ambientSky", new Vector3(sky.r * k, sky.g * k, sky.b * k));
         lit.SetVec3("ambientGround", new Vector3(ground.r * k, ground.g * k, ground.b * k));
+        Color fog = RenderSettings.fogColor;
+        lit.SetVec4("fogColor", new Vector4(fog.r, fog.g, fog.b, RenderSettings.fog ? 1f : 0f));
+        int fogLoc = lit.Loc("fogRange");
+        if (fogLoc >= 0) Raylib_cs.Raylib.SetShaderValue(lit.Shader, fogLoc, new System.Numerics.Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance), Raylib_cs.ShaderUniformDataType.Vec2);
         lit.SetInt("dirCount", dirs);
         lit.SetVec3Array("dirDirection", _dirDirection, dirs);
         lit.SetVec3Array("dirColor", _dirColor, dirs);

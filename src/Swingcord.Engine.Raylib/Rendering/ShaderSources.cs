@@ -68,7 +68,7 @@ internal static class ShaderSources
     /// <summary>
     /// Lit and unlit surfaces. Diffuse from up to two directional and four point lights with a
     /// hemisphere ambient; a Blinn-Phong highlight and a rim reflection of the sky that both grow
-    /// with _Glossiness, so a glossy ball reads as glossy.
+    /// with _Glossiness, so a glossy ball reads as glossy; optional linear distance fog.
     /// </summary>
     public const string LitFragment = """
         #version 330
@@ -91,12 +91,14 @@ internal static class ShaderSources
         uniform vec3 pointPosition[4];
         uniform vec3 pointColor[4];
         uniform float pointRange[4];
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
         out vec4 outColor;
 
         vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
-        // A filmic curve keeps bright, lit colours from clipping to white.
-        vec3 tonemap(vec3 c) { return clamp((c * (2.51 * c + 0.03)) / (c * (2.43 * c + 0.59) + 0.14), 0.0, 1.0); }
-        vec3 toDisplay(vec3 c) { return pow(tonemap(c * 1.15), vec3(1.0 / 2.2)); }
+        // Colours stay as authored up to 0.8; brighter light rolls off towards white instead of clipping.
+        vec3 shoulder(vec3 c) { return mix(c, 0.8 + 0.2 * (1.0 - exp(-(c - 0.8) / 0.2)), step(0.8, c)); }
+        vec3 toDisplay(vec3 c) { return pow(clamp(shoulder(c), 0.0, 1.0), vec3(1.0 / 2.2)); }
 
         void main()
         {
@@ -142,7 +144,13 @@ internal static class ShaderSources
             float rim = pow(1.0 - max(dot(n, v), 0.0), 4.0);
             spec += sky * rim * gloss * 0.35;
             vec3 color = albedo * light + spec + toLinear(_EmissionColor.rgb);
-            outColor = vec4(toDisplay(color), base.a);
+            vec3 shown = toDisplay(color);
+            if (fogColor.a > 0.0)
+            {
+                float f = clamp((length(viewPos - worldPos) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
+                shown = mix(shown, fogColor.rgb, f);
+            }
+            outColor = vec4(shown, base.a);
         }
         """;
 }

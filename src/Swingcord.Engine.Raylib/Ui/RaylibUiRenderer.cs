@@ -18,7 +18,7 @@ public static class RaylibUiRenderer
     {
         DrawList.Build();
         var items = DrawList.items;
-        if (items.Count == 0) return;
+        if (items.Count == 0) { DrawList.Clear(); return; }
         UiGpu gpu = UiGpu.ForCurrentWindow();
         UiSpace space = UiSpace.For(screenWidth, screenHeight);
         Rlgl.DrawRenderBatchActive();
@@ -52,6 +52,7 @@ public static class RaylibUiRenderer
             if (clipped) Clip(false, default, space);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
+            DrawList.Clear();
         }
     }
 

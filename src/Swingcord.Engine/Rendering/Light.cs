@@ -15,11 +15,18 @@ public enum LightType
 /// </summary>
 public sealed class Light : Behaviour
 {
-    public LightType type = LightType.Directional;
+    /// <summary>The kind of light; content sets it as "lightType" ("type" names the component there).</summary>
+    public LightType lightType = LightType.Directional;
     public Color color = Color.white;
     public float intensity = 1f;
     /// <summary>Reach of a point light in world units.</summary>
     public float range = 10f;
+
+    public LightType type
+    {
+        get => lightType;
+        set => lightType = value;
+    }
 
     /// <summary>Where a directional light's rays travel: the object's forward axis.</summary>
     public Vector3 direction => transform.forward;

@@ -8,6 +8,10 @@ public sealed class RenderEnvironment : Behaviour
     public float ambientIntensity = 1f;
     public Color skyTopColor = new(0.55f, 0.72f, 0.92f, 1f);
     public Color skyBottomColor = new(0.93f, 0.90f, 0.86f, 1f);
+    public bool fog;
+    public Color fogColor = new(0.93f, 0.90f, 0.86f, 1f);
+    public float fogStartDistance = 20f;
+    public float fogEndDistance = 80f;
 
     public override void OnEnable()
     {
@@ -16,5 +20,9 @@ public sealed class RenderEnvironment : Behaviour
         RenderSettings.ambientIntensity = ambientIntensity;
         RenderSettings.skyTopColor = skyTopColor;
         RenderSettings.skyBottomColor = skyBottomColor;
+        RenderSettings.fog = fog;
+        RenderSettings.fogColor = fogColor;
+        RenderSettings.fogStartDistance = fogStartDistance;
+        RenderSettings.fogEndDistance = fogEndDistance;
     }
 }

@@ -31,6 +31,9 @@ public sealed class UiDrawList
 
     public IReadOnlyList<UiDrawItem> items => _items;
 
+    /// <summary>Lets go of the collected items (they hold the graphics) once they are drawn.</summary>
+    public void Clear() => _items.Clear();
+
     /// <summary>Lays out every canvas for the current screen and collects what to draw.</summary>
     public void Build()
     {

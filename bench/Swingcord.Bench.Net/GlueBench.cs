@@ -5,7 +5,7 @@ namespace Swingcord.Bench.Net;
 
 /// <summary>
 /// Gluing one record of <see cref="RecordMiB"/> MiB that arrives in 64 KiB reads: the kit's record
-/// loop (<see cref="KitGlue"/>) against the Part's literal scheme, which makes a new array of the held
+/// loop (<see cref="KitGlue"/>) against the naive scheme, which makes a new array of the held
 /// bytes plus each read (<see cref="ArrayPerReadGlue"/>). The kit's cost should grow linearly with
 /// the record; the literal scheme's grows with its square.
 /// </summary>

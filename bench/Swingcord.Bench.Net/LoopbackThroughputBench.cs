@@ -11,7 +11,7 @@ namespace Swingcord.Bench.Net;
 /// (<see cref="RawRead"/>, the baseline), and read by <see cref="CustomSocket"/>'s read chain, cut into
 /// records and handed to a subscriber as (code, text) (<see cref="CustomSocketParse"/>), or as
 /// (code, status, UTF-8 bytes) with no text decoded (<see cref="CustomSocketParseBytes"/>). The
-/// per-record log line of Part 7.2 is switched off (<see cref="NetSettings.LogRecordLines"/>): with it
+/// per-record log line is switched off (<see cref="NetSettings.LogRecordLines"/>): with it
 /// on, the log, not the parser, is what is measured.
 /// </summary>
 [MemoryDiagnoser]

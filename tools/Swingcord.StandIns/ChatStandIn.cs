@@ -4,7 +4,7 @@ using System.Collections.Concurrent;
 namespace Swingcord.StandIns;
 
 /// <summary>
-/// A voice-chat server for the socket kit (Parts 7.1, 7.3). LoginChat_Request (202) binds the
+/// A voice-chat server for the socket kit. LoginChat_Request (202) binds the
 /// connection to its user id; MicInput_Request (200) relays the clip to every listed user that is
 /// logged in, as a chat record with code MicInput_Response (201) whose second number is the
 /// sender's id (−1 when the sender has not logged in).

@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Swingcord.StandIns;
 
 /// <summary>
-/// A table-game server for the socket kit (Parts 7.1, 7.2): reads game request records and answers
+/// A table-game server for the socket kit: reads game request records and answers
 /// with response records. Login (1) is answered with LOGIN_RESPONSE (2) carrying the login text,
 /// the heartbeat (48) with headRESPONSE (49) and an empty message, join-room (3) with (4) and
 /// create-room (9) with (16). A request body "standin:COMMAND" makes it send test traffic instead:

@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 namespace Swingcord.StandIns;
 
 /// <summary>
-/// A secondary-channel server (Part 7.3): reads game request records and answers each with one
+/// A secondary-channel server: reads game request records and answers each with one
 /// secondary record (16-bit message length): login (1) with (2) and the login text, the heartbeat
 /// (48) with (49), any other code c with c + 1 and the request's body.
 /// </summary>

@@ -4,7 +4,7 @@ using System.Text;
 namespace Swingcord.StandIns;
 
 /// <summary>
-/// The HTTP time service (Part 7.5): GET "/cgi-bin/cgi_svrtime" answers the clock as plain text
+/// The HTTP time service: GET "/cgi-bin/cgi_svrtime" answers the clock as plain text
 /// "yyyy-MM-dd HH:mm:ss"; any other path is 404. HTTP/1.1, one request per connection.
 /// </summary>
 public sealed class TimeStandIn : LoopbackServer

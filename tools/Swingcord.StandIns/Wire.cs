@@ -5,8 +5,8 @@ using System.Text;
 namespace Swingcord.StandIns;
 
 /// <summary>
-/// The record layouts of the socket kit (Parts 7.1 to 7.3) written independently of the client, so
-/// tests check the client against a second reading of the Parts. Integers are big-endian.
+/// The record layouts of the socket kit written independently of the client, so
+/// tests check the client against an independent reading of the protocol. Integers are big-endian.
 /// </summary>
 public static class Wire
 {
@@ -61,7 +61,7 @@ public static class Wire
         return r;
     }
 
-    /// <summary>A game request record as Part 7.1 writes it (for tests of the servers).</summary>
+    /// <summary>A game request record as the client writes it (for tests of the servers).</summary>
     public static byte[] GameRequest(int code, string body)
     {
         byte[] b = Encoding.UTF8.GetBytes(body);

@@ -1,7 +1,7 @@
 namespace Swingcord.Game.Net;
 
 /// <summary>
-/// The protocol's vocabulary (Part 7.4): every message code the client and the servers exchange,
+/// The protocol's vocabulary: every message code the client and the servers exchange,
 /// and the endpoint values, which are deployment settings (<see cref="NetSettings"/>).
 /// </summary>
 public class APIS

@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 namespace Swingcord.Game.Net;
 
 /// <summary>
-/// A chat request (Part 7.1): a list of user ids, an optional own id and an optional audio clip.
+/// A chat request: a list of user ids, an optional own id and an optional audio clip.
 /// Sent by <see cref="ChatSocket"/>. Not derived from <see cref="ClientRequest"/>.
 /// </summary>
 public class ChatRequest

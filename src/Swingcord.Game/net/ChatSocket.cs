@@ -5,8 +5,8 @@ using Swingcord.Engine;
 namespace Swingcord.Game.Net;
 
 /// <summary>
-/// The connection to the voice-chat server (Part 7.3): sends chat requests and receives chat records
-/// carrying an audio clip, with the reassembly of Part 7.2; every record goes to the dispatcher.
+/// The connection to the voice-chat server: sends chat requests and receives chat records
+/// carrying an audio clip, with the reassembly; every record goes to the dispatcher.
 /// </summary>
 public class ChatSocket
 {
@@ -181,7 +181,7 @@ public class ChatSocket
             }
             catch (Exception)
             {
-                // A parse error ends the chain (the Part gives it no log line).
+                // A parse error ends the chain (it has no log line of its own).
                 return;
             }
         }

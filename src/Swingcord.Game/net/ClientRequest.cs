@@ -4,7 +4,7 @@ using System.Text;
 namespace Swingcord.Game.Net;
 
 /// <summary>
-/// A game request (Part 7.1): one self-delimiting record whose body is one UTF-8 text. Sent by
+/// A game request: one self-delimiting record whose body is one UTF-8 text. Sent by
 /// <see cref="CustomSocket"/> and <see cref="CustomSocket11"/>.
 /// </summary>
 public class ClientRequest

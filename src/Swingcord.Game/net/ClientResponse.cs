@@ -1,7 +1,7 @@
 namespace Swingcord.Game.Net;
 
 /// <summary>
-/// One parsed server record (Part 7.1). The game and secondary sockets fill code, status and text;
+/// One parsed server record. The game and secondary sockets fill code, status and text;
 /// the chat socket fills code, the second number as decimal text and the audio payload; local tips
 /// carry <see cref="APIS.TIP_MESSAGE"/> and the tip text.
 /// </summary>

@@ -6,7 +6,7 @@ using Swingcord.Engine;
 namespace Swingcord.Game.Net;
 
 /// <summary>
-/// The client's one connection to the table-game server (Part 7.2): asynchronous connect, blocking
+/// The client's one connection to the table-game server: asynchronous connect, blocking
 /// writes of serialised requests, a read chain on the socket's completion threads that cuts the
 /// stream into response records, a 9-byte heartbeat for the caller to send and a silence watchdog.
 /// </summary>

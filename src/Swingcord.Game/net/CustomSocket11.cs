@@ -6,7 +6,7 @@ using Swingcord.Engine;
 namespace Swingcord.Game.Net;
 
 /// <summary>
-/// The secondary client (Part 7.3): connects synchronously to the game server's host on its own port,
+/// The secondary client: connects synchronously to the game server's host on its own port,
 /// sends game requests and parses at most one record per receive, always from the start of its buffer.
 /// </summary>
 public class CustomSocket11

@@ -1,7 +1,7 @@
 namespace Swingcord.Game.Net;
 
-// The game requests of Part 7.1: each calls the ClientRequest constructor, then sets its head code
-// and body. The constructor arguments keep the Part's parameter names.
+// The game requests: each calls the ClientRequest constructor, then sets its head code
+// and body. The constructor arguments keep the protocol's parameter names.
 
 public class LoginRequest : ClientRequest
 {

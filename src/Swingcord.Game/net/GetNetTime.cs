@@ -6,7 +6,7 @@ namespace Swingcord.Game.Net;
 
 /// <summary>
 /// Asks the HTTP time service for the server's date and time when it starts and keeps the six
-/// numbers (Part 7.5). The answer is plain text: year-month-day hour:minute:second.
+/// numbers. The answer is plain text: year-month-day hour:minute:second.
 /// </summary>
 public class GetNetTime : Behaviour
 {

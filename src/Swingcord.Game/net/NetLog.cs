@@ -3,7 +3,7 @@ using Swingcord.Game.App;
 
 namespace Swingcord.Game.Net;
 
-/// <summary>The socket kit's way into the engine log and the on-screen debug log (Part 3.4).</summary>
+/// <summary>The socket kit's way into the engine log and the on-screen debug log.</summary>
 internal static class NetLog
 {
     /// <summary>A line to the engine log.</summary>

@@ -7,7 +7,7 @@ namespace Swingcord.Game.Net;
 /// <summary>
 /// Endpoints and limits of the socket kit: deployment settings, not code. Read from
 /// <c>net-settings.json</c> in the data folder, then overridden by environment variables
-/// (<c>SWINGCORD_NET_*</c>); anything not given keeps the default (loopback and the Parts' ports).
+/// (<c>SWINGCORD_NET_*</c>); anything not given keeps the default (loopback and the standard ports).
 /// </summary>
 public sealed class NetSettings
 {
@@ -16,17 +16,17 @@ public sealed class NetSettings
 
     /// <summary>Host of the game server (<see cref="APIS.socketUrl"/>).</summary>
     public string SocketHost { get; set; } = "127.0.0.1";
-    /// <summary>Port of the game server (<see cref="APIS.socketPort"/>, Part 7.4: 10122).</summary>
+    /// <summary>Port of the game server (<see cref="APIS.socketPort"/>: 10122).</summary>
     public int SocketPort { get; set; } = 10122;
-    /// <summary>Port of the secondary channel on the game host (Part 7.3: 1101).</summary>
+    /// <summary>Port of the secondary channel on the game host (1101).</summary>
     public int SecondaryPort { get; set; } = 1101;
     /// <summary>Host of the chat server (<see cref="APIS.chatSocketUrl"/>).</summary>
     public string ChatHost { get; set; } = "127.0.0.1";
-    /// <summary>Port of the chat server (Part 7.3: 10112).</summary>
+    /// <summary>Port of the chat server (10112).</summary>
     public int ChatPort { get; set; } = 10112;
     /// <summary>Host of the publisher's web servers (update file, pictures).</summary>
     public string WebHost { get; set; } = "127.0.0.1";
-    /// <summary>Address of the HTTP time service (Part 7.5).</summary>
+    /// <summary>Address of the HTTP time service.</summary>
     public string TimeUrl { get; set; } = "http://127.0.0.1/cgi-bin/cgi_svrtime";
     /// <summary>
     /// The largest record length field the readers accept. A length from the network that is negative
@@ -36,8 +36,8 @@ public sealed class NetSettings
     /// <summary>Immediate retries of a chat connect whose start raised an error, before the error is logged.</summary>
     public int ChatConnectRetries { get; set; } = 3;
     /// <summary>
-    /// Whether the per-record and per-read log lines of Part 7.2 ("response  lens = ", the split and
-    /// glue lines) are written. On by default as the Part says; a flood of records costs one log line each.
+    /// Whether the per-record and per-read log lines ("response  lens = ", the split and
+    /// glue lines) are written. On by default as designed; a flood of records costs one log line each.
     /// </summary>
     public bool LogRecordLines { get; set; } = true;
 

@@ -2,7 +2,7 @@ using Swingcord.Engine;
 
 namespace Swingcord.Game.Net;
 
-/// <summary>An empty single-instance class (Part 7.4): no reconnect behaviour is attached to it.</summary>
+/// <summary>An empty single-instance class: no reconnect behaviour is attached to it.</summary>
 public class ReConnectScript
 {
     private static ReConnectScript? _instance;

@@ -23,12 +23,12 @@ internal interface IRecordHandler
 }
 
 /// <summary>
-/// The reassembly of Parts 7.2 and 7.3: cuts a byte stream into records of the shape
+/// The reassembly of the game and chat sockets: cuts a byte stream into records of the shape
 /// flag(1) L(4) code(4) second(4) m(4) payload(m, only when flag = 1), all big-endian, holding the
 /// bytes of an incomplete record until a later read completes it.
 /// </summary>
 /// <remarks>
-/// Semantically every read is parsed as "held bytes followed by the read", as the Part says. The
+/// Semantically every read is parsed as "held bytes followed by the read", as designed. The
 /// concatenation is logical: records that lie inside the read are cut from the read buffer in place,
 /// only a record that straddles the held bytes and the read is copied (once), and the held bytes grow
 /// in a buffer that doubles, so gluing a record that arrives in many reads costs time linear in its

@@ -3,7 +3,7 @@ using Swingcord.Engine;
 namespace Swingcord.Game.Net;
 
 /// <summary>
-/// The main-thread side of the socket kit (Part 7.4): pending responses handed over from the socket
+/// The main-thread side of the socket kit: pending responses handed over from the socket
 /// threads are drained on every physics step and routed by message code to one of the response
 /// callback slots; a reported disconnect is announced on the main thread after that step's responses.
 /// </summary>
@@ -111,7 +111,7 @@ public class SocketEventHandle : Behaviour
     }
 
     /// <summary>
-    /// Kit extension: hands every record of <paramref name="socket"/> (which Part 7.2 gives its
+    /// Kit extension: hands every record of <paramref name="socket"/> (which the game socket gives its
     /// subscribers on a completion thread) to this dispatcher, so it is routed to its slot on the main
     /// thread like the chat and secondary records. Returns the subscription's handler for removal.
     /// </summary>

@@ -2,7 +2,7 @@ using System.Net.Sockets;
 
 namespace Swingcord.Game.Net;
 
-/// <summary>The state of one read chain (Part 7.2): each chain owns a fresh 2 MiB receive buffer.</summary>
+/// <summary>The state of one read chain: each chain owns a fresh 2 MiB receive buffer.</summary>
 public class StateObject
 {
     public const int BufferSize = 2097152;

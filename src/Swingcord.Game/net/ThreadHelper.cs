@@ -5,7 +5,7 @@ namespace Swingcord.Game.Net;
 
 /// <summary>
 /// Hands callbacks from other threads to the main thread, which runs them in its next frame
-/// (Part 7.5). One live instance, kept across scene loads; a later copy removes its own object.
+///. One live instance, kept across scene loads; a later copy removes its own object.
 /// </summary>
 /// <remarks>
 /// Posting (any thread) and draining (main thread) share one lock over both lists and the flag; the

@@ -1,6 +1,6 @@
 namespace Swingcord.Game.Util;
 
-/// <summary>Copying, filling and joining arrays of any element type (Part 12.3).</summary>
+/// <summary>Copying, filling and joining arrays of any element type.</summary>
 public class ArrayHelper
 {
     /// <summary>A new array: <paramref name="source"/>, then <paramref name="count"/> copies of <paramref name="value"/>.</summary>

@@ -2,7 +2,7 @@ using Swingcord.Engine;
 
 namespace Swingcord.Game.Util;
 
-/// <summary>Copying, slicing and joining lists of any element type (Part 12.3).</summary>
+/// <summary>Copying, slicing and joining lists of any element type.</summary>
 public class ListHelper
 {
     /// <summary>Each element's text form, joined by "," with no spaces; "" for an empty list.</summary>

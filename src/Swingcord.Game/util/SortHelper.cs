@@ -11,7 +11,7 @@ public class SortData
 public delegate int SpecifySortPoint<in T>(T element);
 
 /// <summary>
-/// In-place bubble sorts (Part 12.3), ascending unless <c>IsBiggerFrist</c>: every pass runs to the
+/// In-place bubble sorts, ascending unless <c>IsBiggerFrist</c>: every pass runs to the
 /// end (no early exit) and equal keys are never swapped, so the sort is stable.
 /// </summary>
 public class SortHelper

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Swingcord.Game.Util;
 
-/// <summary>Character codes, number lists in text and numbered placeholders (Part 12.3).</summary>
+/// <summary>Character codes, number lists in text and numbered placeholders.</summary>
 public class StringHelper
 {
     /// <summary>The one-character text of the byte <paramref name="asciiCode"/> read as ASCII (above 127: "?").</summary>

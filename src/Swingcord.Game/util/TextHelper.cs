@@ -2,7 +2,7 @@ using Swingcord.Engine;
 
 namespace Swingcord.Game.Util;
 
-/// <summary>Setting a UI text (Part 12.3).</summary>
+/// <summary>Setting a UI text.</summary>
 public class TextHelper
 {
     /// <summary>When both are set and the object carries a UI text, sets its text; otherwise nothing.</summary>

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Swingcord.Game.Util;
 
-/// <summary>A process-wide stopwatch and Unix-time formatting (Part 12.3).</summary>
+/// <summary>A process-wide stopwatch and Unix-time formatting.</summary>
 public class TimeHelper
 {
     /// <summary>The local time stored by <see cref="SaveAStartTime"/>.</summary>

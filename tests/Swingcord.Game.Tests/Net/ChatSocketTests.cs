@@ -7,7 +7,7 @@ using Xunit;
 
 namespace Swingcord.Game.Tests.Net;
 
-/// <summary><see cref="ChatSocket"/> (Part 7.3): chat records, reassembly, connect rules, relaying.</summary>
+/// <summary><see cref="ChatSocket"/>: chat records, reassembly, connect rules, relaying.</summary>
 public class ChatSocketTests : IDisposable
 {
     private readonly ChatStandIn _server = ChatStandIn.Start();

@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Swingcord.Game.Tests.Net;
 
-/// <summary>Reassembly of Part 7.2, fed read by read (the same path the read chain takes after each read).</summary>
+/// <summary>Reassembly, fed read by read (the same path the read chain takes after each read).</summary>
 public class GameSocketReassemblyTests : IDisposable
 {
     private readonly CustomSocket _s = new("127.0.0.1", 1, maxRecordBytes: 1 << 20);
@@ -289,7 +289,7 @@ public class GameSocketReassemblyTests : IDisposable
     }
 }
 
-/// <summary>The watchdog of Part 7.2: started by the first record of length 16, once per process.</summary>
+/// <summary>The watchdog: started by the first record of length 16, once per process.</summary>
 public class WatchdogTests : IDisposable
 {
     public WatchdogTests() => CustomSocket.ResetShared();

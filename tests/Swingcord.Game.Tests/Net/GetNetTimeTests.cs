@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Swingcord.Game.Tests.Net;
 
-/// <summary><see cref="GetNetTime"/> (Part 7.5): the split rule and a request to the stand-in time service.</summary>
+/// <summary><see cref="GetNetTime"/>: the split rule and a request to the stand-in time service.</summary>
 public class GetNetTimeTests : IDisposable
 {
     private readonly HeadlessHost _host = HeadlessHost.Create();

@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Swingcord.Game.Tests.Net;
 
-/// <summary>The byte layouts of Part 7.1's edge cases.</summary>
+/// <summary>The byte layouts of the record edge cases.</summary>
 public class RequestRecordTests
 {
     private static string Hex(byte[] b) => Convert.ToHexString(b);

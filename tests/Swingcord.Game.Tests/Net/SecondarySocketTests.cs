@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Swingcord.Game.Tests.Net;
 
-/// <summary><see cref="CustomSocket11"/> (Part 7.3): one record per receive, from the start of the buffer.</summary>
+/// <summary><see cref="CustomSocket11"/>: one record per receive, from the start of the buffer.</summary>
 public class SecondarySocketTests : IDisposable
 {
     private readonly SecondaryStandIn _server = SecondaryStandIn.Start();

@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Swingcord.Game.Tests.Net;
 
-/// <summary>The dispatcher of Part 7.4: order, routing and the disconnect notice, on the main thread.</summary>
+/// <summary>The dispatcher: order, routing and the disconnect notice, on the main thread.</summary>
 public class SocketEventHandleTests : IDisposable
 {
     private readonly HeadlessHost _host = HeadlessHost.Create();

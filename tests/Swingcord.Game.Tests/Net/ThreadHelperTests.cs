@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Swingcord.Game.Tests.Net;
 
-/// <summary><see cref="ThreadHelper"/> (Part 7.5): posting from any thread, running on the main thread.</summary>
+/// <summary><see cref="ThreadHelper"/>: posting from any thread, running on the main thread.</summary>
 public class ThreadHelperTests : IDisposable
 {
     private readonly HeadlessHost _host = HeadlessHost.Create();

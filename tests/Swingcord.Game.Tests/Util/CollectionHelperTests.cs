@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Swingcord.Game.Tests.Util;
 
-/// <summary>Part 12.3: <see cref="ListHelper"/>, <see cref="ArrayHelper"/>, <see cref="SortHelper"/>.</summary>
+/// <summary><see cref="ListHelper"/>, <see cref="ArrayHelper"/>, <see cref="SortHelper"/>.</summary>
 public class CollectionHelperTests
 {
     private sealed class Box : ICloneable

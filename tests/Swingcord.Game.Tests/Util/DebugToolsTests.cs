@@ -7,7 +7,7 @@ using Xunit;
 
 namespace Swingcord.Game.Tests.Util;
 
-/// <summary>Part 3.4's tools: the 15-line panel, the channel filter, the capture file, the scaffolding.</summary>
+/// <summary>The debug tools: the 15-line panel, the channel filter, the capture file, the scaffolding.</summary>
 public class DebugToolsTests : IDisposable
 {
     private readonly HeadlessHost _host = HeadlessHost.Create();

@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Swingcord.Game.Tests.Util;
 
-/// <summary>Part 12.3: <see cref="StringHelper"/> and <see cref="TimeHelper"/>.</summary>
+/// <summary><see cref="StringHelper"/> and <see cref="TimeHelper"/>.</summary>
 public class StringAndTimeHelperTests
 {
     [Fact]

@@ -5,7 +5,7 @@ using Swingcord.Game.Net;
 namespace Swingcord.Game.App;
 
 /// <summary>
-/// The on-screen log panel (Part 3.4): keeps the last 15 messages and shows them, one per line after
+/// The on-screen log panel: keeps the last 15 messages and shows them, one per line after
 /// a leading line feed. <see cref="Log"/> may be called from any thread (the socket kit calls it from
 /// its completion threads); the text is built under a lock and the panel is set on the main thread
 /// through <see cref="ThreadHelper"/>.

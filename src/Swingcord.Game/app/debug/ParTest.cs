@@ -3,7 +3,7 @@ using Swingcord.Game.Util;
 
 namespace Swingcord.Game.App;
 
-/// <summary>Test scaffolding (Part 3.4): passes arrays, lists and records through methods that change them.</summary>
+/// <summary>Test scaffolding: passes arrays, lists and records through methods that change them.</summary>
 public class ParTest : Behaviour
 {
     public override void Start()

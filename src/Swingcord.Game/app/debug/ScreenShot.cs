@@ -5,7 +5,7 @@ using Swingcord.Engine;
 namespace Swingcord.Game.App;
 
 /// <summary>
-/// Key-triggered screen capture (Part 3.4): when A is pressed, after all rendering of that frame,
+/// Key-triggered screen capture: when A is pressed, after all rendering of that frame,
 /// the rectangle (<see cref="capx"/>, <see cref="capy"/>, <see cref="capwidth"/>, <see cref="capheight"/>)
 /// in screen pixels (origin bottom left) is written as a PNG to the data path followed directly by
 /// the game time and ".png". The headless host has no pixels: there the capture is skipped with a

@@ -2,7 +2,7 @@ using Swingcord.Engine;
 
 namespace Swingcord.Game.App;
 
-/// <summary>Test scaffolding record of <see cref="ParTest"/> (Part 3.4).</summary>
+/// <summary>Test scaffolding record of <see cref="ParTest"/>.</summary>
 public class TestClass1
 {
     public int v1;

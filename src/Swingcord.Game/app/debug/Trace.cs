@@ -2,7 +2,7 @@ using Swingcord.Engine;
 
 namespace Swingcord.Game.App;
 
-/// <summary>Channel-filtered log lines (Part 3.4): "[" + channel + "]" and a tab before the text.</summary>
+/// <summary>Channel-filtered log lines: "[" + channel + "]" and a tab before the text.</summary>
 public class Trace
 {
     public enum CHANNEL

@@ -1,4 +1,6 @@
+using Swingcord.Engine;
 using Swingcord.Engine.Hosting;
+using Swingcord.Game.Gameplay.Swing.Autoplay;
 using Swingcord.Game.Platform.Sdk;
 using Swingcord.Game.Util;
 
@@ -13,11 +15,10 @@ internal static class GameSetup
         if (cl.RemoteConfig != null) LocalAnalyticsService.RemoteConfigOverride = Path.GetFullPath(cl.RemoteConfig);
     }
 
+    /// <summary>Plays <paramref name="levels"/> levels with the built-in player, one line each; 0 when all were completed.</summary>
     public static int RunAutoplayLevels(HeadlessHost host, int levels, TextWriter output)
-    {
-        output.WriteLine("autoplay is not available in this build");
-        return 3;
-    }
+        => AutoPlayer.RunLevels(host, levels, output);
 
-    public static void StartAutoplay(Swingcord.Engine.World world) { }
+    /// <summary>Lets the built-in player play the current scene's levels as a demo.</summary>
+    public static void StartAutoplay(World world) => AutoPlayerBehaviour.Attach();
 }

@@ -9,7 +9,7 @@ namespace Swingcord.Engine.RaylibBackend.Native;
 public static class X11Display
 {
     [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(IntPtr displayName);
+    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string displayName);
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
@@ -18,20 +18,27 @@ public static class X11Display
     /// Whether a window can be opened; on Linux that means an X display reachable through DISPLAY.
     /// Other systems always pass. <paramref name="error"/> says why not.
     /// </summary>
-    public static bool IsAvailable(out string error)
+    public static bool IsAvailable(out string error) => IsAvailable(Environment.GetEnvironmentVariable("DISPLAY"), out error);
+
+    /// <summary>Whether the named X display (":0", "host:1"...) can be opened; on other systems always true.</summary>
+    public static bool IsAvailable(string? display, out string error)
     {
         error = "";
         if (!OperatingSystem.IsLinux()) return true;
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
             error = "no X display: DISPLAY is not set (run under a desktop session, or headless with: xvfb-run -a <command>).";
             return false;
         }
-        IntPtr handle;
+        IntPtr handle = IntPtr.Zero;
         try
         {
-            handle = XOpenDisplay(IntPtr.Zero);
+            // A busy or sandboxed server now and then refuses one connection; a refusal has to repeat to count.
+            for (int attempt = 0; attempt < 4 && handle == IntPtr.Zero; attempt++)
+            {
+                if (attempt > 0) Thread.Sleep(25);
+                handle = XOpenDisplay(display);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

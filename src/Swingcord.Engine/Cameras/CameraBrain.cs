@@ -60,7 +60,8 @@ public sealed class CameraBrain : Behaviour
             bool first = _live == null;
             _live = current;
             _blendLength = first ? 0f : Math.Max(0f, current.blendTime);
-            _blendElapsed = 0f;
+            // The frame that switches is the blend's first frame.
+            _blendElapsed = Math.Max(0f, deltaTime);
         }
         else _blendElapsed += Math.Max(0f, deltaTime);
         CameraPose target = current.pose;

@@ -20,12 +20,14 @@ public class Button : Selectable, IPointerClickHandler
         set => _onClick = value ?? new ButtonClickedEvent();
     }
 
+    /// <summary>Checks the scene-bound click calls once the button exists (broken ones are logged).</summary>
     public override void Awake()
     {
         base.Awake();
         _onClick.CheckPersistentCalls(this, nameof(onClick));
     }
 
+    /// <summary>A left click raises onClick while the button is interactable.</summary>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.button != PointerEventData.InputButton.Left) return;

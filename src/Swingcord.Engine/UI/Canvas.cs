@@ -61,6 +61,7 @@ public sealed class Canvas : UIBehaviour
     /// <summary>Canvases enabled on active objects, in the order they were enabled.</summary>
     public static IReadOnlyList<Canvas> AllEnabled => Enabled;
 
+    /// <summary>Joins the drawn canvases, makes an event system if the world has none, and lays itself out.</summary>
     public override void OnEnable()
     {
         if (!Enabled.Contains(this)) Enabled.Add(this);
@@ -68,6 +69,7 @@ public sealed class Canvas : UIBehaviour
         UpdateLayout();
     }
 
+    /// <summary>Leaves the drawn canvases.</summary>
     public override void OnDisable() => Enabled.Remove(this);
 
     /// <summary>Sizes and places this root canvas for the current screen, then its whole tree.</summary>

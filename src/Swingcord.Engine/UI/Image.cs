@@ -33,7 +33,8 @@ public class Image : Graphic
     public enum Origin360 { Bottom = 0, Right = 1, Top = 2, Left = 3 }
 
     [SerializeField("sprite")] private Sprite? _sprite;
-    public Type type = Type.Simple;
+    /// <summary>Content key "imageType": "type" names the component itself in a content entry.</summary>
+    [SerializeField("imageType")] public Type type = Type.Simple;
     /// <summary>Keeps the sprite's aspect ratio inside the rectangle (Simple and Filled).</summary>
     public bool preserveAspect;
     /// <summary>Whether a Sliced image draws its middle.</summary>

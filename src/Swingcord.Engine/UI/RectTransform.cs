@@ -75,7 +75,7 @@ public sealed class RectTransform : Transform, ICloneCallback
     /// <summary>Size beyond what the anchors span (the whole size when both anchors coincide).</summary>
     public Vector2 sizeDelta
     {
-        get => _sizeDelta;
+        get { TakePendingOffsets(); return _sizeDelta; }
         set { Sync(); _sizeDelta = value; Apply(); SyncChildren(); }
     }
 
@@ -182,6 +182,7 @@ public sealed class RectTransform : Transform, ICloneCallback
 
     private Vector2 Size()
     {
+        TakePendingOffsets();
         Vector2 parentSize = ParentSize();
         return new Vector2(parentSize.x * (_anchorMax.x - _anchorMin.x) + _sizeDelta.x,
                            parentSize.y * (_anchorMax.y - _anchorMin.y) + _sizeDelta.y);
@@ -210,16 +211,15 @@ public sealed class RectTransform : Transform, ICloneCallback
             _anchoredPosition = new Vector2(lp.x - r.x, lp.y - r.y);
             _appliedLocal = new Vector2(lp.x, lp.y);
         }
-        if (_pendingOffsetMin.HasValue || _pendingOffsetMax.HasValue)
-        {
-            Vector2? min = _pendingOffsetMin, max = _pendingOffsetMax;
-            _pendingOffsetMin = _pendingOffsetMax = null;
-            ApplyOffsets(min, max);
-        }
+        TakePendingOffsets();
     }
 
-    private void ApplyOffsets(Vector2? min, Vector2? max)
+    /// <summary>Applies offsets content gave (they depend on the other values, so they wait until first use).</summary>
+    private void TakePendingOffsets()
     {
+        if (!_pendingOffsetMin.HasValue && !_pendingOffsetMax.HasValue) return;
+        Vector2? min = _pendingOffsetMin, max = _pendingOffsetMax;
+        _pendingOffsetMin = _pendingOffsetMax = null;
         if (min.HasValue)
         {
             Vector2 offset = min.Value - (_anchoredPosition - Vector2.Scale(_sizeDelta, _pivot));

@@ -80,12 +80,14 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         set => SetNormalizedPosition(value, 1);
     }
 
+    /// <summary>Checks the scene-bound scroll calls (broken ones are logged).</summary>
     public override void Awake()
     {
         base.Awake();
         _onValueChanged.CheckPersistentCalls(this, nameof(onValueChanged));
     }
 
+    /// <summary>Stops any drag and movement.</summary>
     public override void OnDisable()
     {
         _dragging = false;
@@ -97,11 +99,13 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     // ------------------------------------------------------------ pointer
 
+    /// <summary>A press on the view stops the content.</summary>
     public virtual void OnInitializePotentialDrag(PointerEventData eventData)
     {
         if (eventData.button == PointerEventData.InputButton.Left) _velocity = Vector2.zero;
     }
 
+    /// <summary>Remembers where the drag and the content started.</summary>
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
         if (eventData.button != PointerEventData.InputButton.Left || !IsActive() || content is null || !content) return;
@@ -111,6 +115,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         _dragging = true;
     }
 
+    /// <summary>Moves the content with the pointer, stretching past the edges when elastic.</summary>
     public virtual void OnDrag(PointerEventData eventData)
     {
         if (!_dragging || eventData.button != PointerEventData.InputButton.Left || !IsActive() || content is null || !content) return;
@@ -127,11 +132,13 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         SetContentAnchoredPosition(position);
     }
 
+    /// <summary>Lets the content coast (inertia) or spring back.</summary>
     public virtual void OnEndDrag(PointerEventData eventData)
     {
         if (eventData.button == PointerEventData.InputButton.Left) _dragging = false;
     }
 
+    /// <summary>The wheel moves the content along the enabled axis.</summary>
     public virtual void OnScroll(PointerEventData eventData)
     {
         if (!IsActive() || content is null || !content) return;
@@ -156,6 +163,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     // ------------------------------------------------------------ motion
 
+    /// <summary>Coasts, springs back or clamps the content, then reports a changed position.</summary>
     public override void LateUpdate()
     {
         if (content is null || !content) return;

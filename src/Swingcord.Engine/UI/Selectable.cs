@@ -67,18 +67,21 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         return groupsAllow;
     }
 
+    /// <summary>Takes the graphic on the same object as target when none is set.</summary>
     public override void Awake()
     {
         base.Awake();
         if (targetGraphic is null || !targetGraphic) targetGraphic = GetComponent<Graphic>();
     }
 
+    /// <summary>Shows the current state at once.</summary>
     public override void OnEnable()
     {
         _hasSelection = EventSystem.current is { } es && ReferenceEquals(es.currentSelectedGameObject, gameObject);
         UpdateState(true);
     }
 
+    /// <summary>Forgets pointer state and shows the normal look.</summary>
     public override void OnDisable()
     {
         _pointerInside = _pointerDown = _hasSelection = false;
@@ -87,6 +90,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         DoStateTransition(SelectionState.Normal, true);
     }
 
+    /// <summary>Follows state changes (groups, interactable) and animates the press scale.</summary>
     public override void Update()
     {
         UpdateState(false);
@@ -156,6 +160,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         }
     }
 
+    /// <summary>A left press selects the control and shows it pressed.</summary>
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (eventData.button != PointerEventData.InputButton.Left) return;
@@ -164,6 +169,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         UpdateState(false);
     }
 
+    /// <summary>The left button came up: no longer pressed.</summary>
     public virtual void OnPointerUp(PointerEventData eventData)
     {
         if (eventData.button != PointerEventData.InputButton.Left) return;
@@ -171,24 +177,28 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         UpdateState(false);
     }
 
+    /// <summary>The pointer is over the control: highlighted.</summary>
     public virtual void OnPointerEnter(PointerEventData eventData)
     {
         _pointerInside = true;
         UpdateState(false);
     }
 
+    /// <summary>The pointer left the control.</summary>
     public virtual void OnPointerExit(PointerEventData eventData)
     {
         _pointerInside = false;
         UpdateState(false);
     }
 
+    /// <summary>The control became the selected object.</summary>
     public virtual void OnSelect(BaseEventData eventData)
     {
         _hasSelection = true;
         UpdateState(false);
     }
 
+    /// <summary>The control stopped being the selected object.</summary>
     public virtual void OnDeselect(BaseEventData eventData)
     {
         _hasSelection = false;

@@ -50,12 +50,14 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     /// <summary>Sets the value without raising the event.</summary>
     public void SetValueWithoutNotify(float input) => Set(input, false);
 
+    /// <summary>Checks the scene-bound value calls (broken ones are logged).</summary>
     public override void Awake()
     {
         base.Awake();
         _onValueChanged.CheckPersistentCalls(this, nameof(onValueChanged));
     }
 
+    /// <summary>Clamps the stored value and shows it.</summary>
     public override void OnEnable()
     {
         base.OnEnable();
@@ -106,8 +108,10 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         }
     }
 
+    /// <summary>A press drags at once, without the threshold.</summary>
     public virtual void OnInitializePotentialDrag(PointerEventData eventData) => eventData.useDragThreshold = false;
 
+    /// <summary>A left press on the track jumps the value there.</summary>
     public override void OnPointerDown(PointerEventData eventData)
     {
         if (eventData.button != PointerEventData.InputButton.Left || !IsActive() || !IsInteractable()) return;
@@ -115,6 +119,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         UpdateDrag(eventData.position);
     }
 
+    /// <summary>Dragging moves the value with the pointer.</summary>
     public virtual void OnDrag(PointerEventData eventData)
     {
         if (eventData.button != PointerEventData.InputButton.Left || !IsActive() || !IsInteractable()) return;

@@ -49,12 +49,14 @@ public class Toggle : Selectable, IPointerClickHandler
     /// <summary>Sets the value without raising the event.</summary>
     public void SetIsOnWithoutNotify(bool value) => Set(value, false);
 
+    /// <summary>Checks the scene-bound value calls (broken ones are logged).</summary>
     public override void Awake()
     {
         base.Awake();
         _onValueChanged.CheckPersistentCalls(this, nameof(onValueChanged));
     }
 
+    /// <summary>Joins its group and shows the check mark for the current value at once.</summary>
     public override void OnEnable()
     {
         base.OnEnable();
@@ -62,6 +64,7 @@ public class Toggle : Selectable, IPointerClickHandler
         PlayEffect(true);
     }
 
+    /// <summary>Leaves its group.</summary>
     public override void OnDisable()
     {
         _group?.UnregisterToggle(this);
@@ -75,6 +78,7 @@ public class Toggle : Selectable, IPointerClickHandler
         if (_isOn && _group.isActiveAndEnabled) _group.NotifyToggleOn(this, false);
     }
 
+    /// <summary>A left click flips the value while interactable.</summary>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.button != PointerEventData.InputButton.Left) return;

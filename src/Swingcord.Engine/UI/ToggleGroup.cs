@@ -10,6 +10,7 @@ public class ToggleGroup : UIBehaviour
 
     private readonly List<Toggle> _toggles = new();
 
+    /// <summary>Turns one toggle on when none is and all-off is not allowed.</summary>
     public override void Start()
     {
         base.Start();

@@ -1,5 +1,6 @@
 using Swingcord.Engine;
 using Swingcord.Game.App;
+using Swingcord.Game.Ui;
 
 namespace Swingcord.Game.Util;
 
@@ -18,14 +19,25 @@ public static partial class CompmentHelper
     }
 
     /// <summary>
-    /// Hooks <paramref name="call"/> onto the button the object carries: a standard UI button keeps its
-    /// earlier listeners and gets this one after them. An object without a button is left alone.
+    /// Hooks <paramref name="call"/> onto the button the object carries, tried in this order: a
+    /// standard UI button (earlier listeners stay), an <see cref="ObjectButton"/> (its one click
+    /// callback is replaced), an <see cref="AnimatedButton"/> (earlier listeners stay). An object
+    /// without a button is left alone.
     /// </summary>
     public static void SetButtonCall(Transform? ButtonObject, Action call)
     {
         if (ButtonObject == null) return;
-        Button? button = ButtonObject.GetComponent<Button>();
-        if (button != null) button.onClick.AddListener(call);
+        if (ButtonObject.GetComponent<Button>() is { } button)
+        {
+            button.onClick.AddListener(call);
+            return;
+        }
+        if (ButtonObject.GetComponent<ObjectButton>() is { } objectButton)
+        {
+            objectButton.clickcall = call;
+            return;
+        }
+        if (ButtonObject.GetComponent<AnimatedButton>() is { } animated) animated.onClick.AddListener(call);
     }
 
     /// <summary><see cref="SetButtonCall(Transform, Action)"/> on the descendant at <paramref name="ButtonPath"/>, or on the root itself for an empty path.</summary>

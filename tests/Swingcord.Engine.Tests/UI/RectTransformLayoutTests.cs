@@ -116,6 +116,26 @@ public sealed class RectTransformLayoutTests : IDisposable
     }
 
     [Fact]
+    public void AnElementPlacedAtACamerasScreenPointCoversThatWorldPoint()
+    {
+        Screen(1080, 1920);
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        Canvas canvas = UiKit.Canvas();
+        RectTransform label = UiKit.Rect("Name tag", canvas.transform, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(100f, 40f));
+        var target = new Vector3(2f, 1f, 10f);
+
+        label.position = cam.WorldToScreenPoint(target) + new Vector3(0f, 30f, 0f);
+        _host.Step();
+
+        label.GetWorldCorners(_corners);
+        Vector3 centre = (_corners[0] + _corners[2]) * 0.5f;
+        Vector3 screen = cam.WorldToScreenPoint(target);
+        Near(screen.x, centre.x);
+        Near(screen.y + 30f, centre.y);
+        Near(150f, _corners[2].x - _corners[0].x); // 100 units at 1.5 pixels each
+    }
+
+    [Fact]
     public void AScreenResizeKeepsAnchoredPositionsAndMovesElements()
     {
         Canvas canvas = UiKit.Canvas();

@@ -66,6 +66,7 @@ public sealed class EventSystem : Behaviour
     /// <summary>Whether a selection change is being sent now.</summary>
     public bool alreadySelecting => _selecting;
 
+    /// <summary>Becomes the world's event system and hooks the PreUpdate step.</summary>
     public override void OnEnable()
     {
         if (!Enabled.Contains(this)) Enabled.Add(this);
@@ -74,6 +75,7 @@ public sealed class EventSystem : Behaviour
         if (_hooked != null) _hooked.PreUpdate += _process;
     }
 
+    /// <summary>Unhooks; the previously enabled event system (if any) takes over.</summary>
     public override void OnDisable()
     {
         if (_hooked != null) _hooked.PreUpdate -= _process;

@@ -11,6 +11,8 @@ public sealed class Font : EngineObject
     public const string DefaultPath = "Fonts/Comfortaa-Bold";
 
     private static Font? _default;
+    private static bool _missingReported;
+    private static readonly Font StandIn = new(null, FontMetrics.Approximate) { name = "Approximate" };
 
     internal Font(string? file, FontMetrics metrics)
     {
@@ -43,8 +45,11 @@ public sealed class Font : EngineObject
         {
             if (_default is not null && _default) return _default;
             Font? loaded = Resources.Load<Font>(DefaultPath);
-            if (loaded == null) Debug.LogError($"The default font is missing: no font at Resources/{DefaultPath}.ttf; text is measured roughly.");
-            return _default = loaded ?? new Font(null, FontMetrics.Approximate) { name = "Approximate" };
+            if (loaded != null) return _default = loaded;
+            // Not kept: the assets folder may be set later (tools, tests), and the real font then loads.
+            if (!_missingReported) Debug.LogError($"The default font is missing: no font at Resources/{DefaultPath}.ttf; text is measured roughly.");
+            _missingReported = true;
+            return StandIn;
         }
     }
 

@@ -25,21 +25,29 @@ public sealed class DesktopSocialService : ISocialSdk
     {
         ArgumentNullException.ThrowIfNull(onInitComplete);
         _onHideGame = onHideGame;
+        // A second initialisation must not report each focus change twice.
+        Application.focusChanged -= OnFocusChanged;
         Application.focusChanged += OnFocusChanged;
         World? world = World.Current;
         if (world == null)
         {
-            IsInitialized = true;
-            onInitComplete();
+            Complete(onInitComplete);
             return;
         }
-        void Complete()
+        void OnNextFrame()
         {
-            world.PreUpdate -= Complete;
-            IsInitialized = true;
-            onInitComplete();
+            world.PreUpdate -= OnNextFrame;
+            Complete(onInitComplete);
         }
-        world.PreUpdate += Complete;
+        world.PreUpdate += OnNextFrame;
+    }
+
+    private void Complete(Action onInitComplete)
+    {
+        IsInitialized = true;
+        onInitComplete();
+        // A window that lost the focus before the service started is hidden all the same.
+        if (!Application.isFocused) _onHideGame?.Invoke(false);
     }
 
     private void OnFocusChanged(bool focused) => _onHideGame?.Invoke(focused);

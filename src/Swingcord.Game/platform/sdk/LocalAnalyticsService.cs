@@ -68,7 +68,7 @@ public sealed class LocalAnalyticsService : IAnalyticsSdk, IDisposable
         {
             File.AppendAllText(Path.Combine(Application.dataPath, EventsFileName), line.ToJsonString() + "\n");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning("analytics: could not record an event: " + e.Message);
         }
@@ -108,7 +108,7 @@ public sealed class LocalAnalyticsService : IAnalyticsSdk, IDisposable
             _config = values;
             return true;
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"analytics: remote configuration {path} could not be read: {e.Message}");
             return false;

@@ -164,8 +164,9 @@ public sealed class AutoPlayer
         {
             LevelRun run = runner.PlayLevel();
             output.WriteLine($"level {run.level}: {(run.completed ? "completed" : "failed")} frames={run.frames} retries={run.retries}");
+            if (!run.advanced) output.WriteLine($"autoplay: no {(run.completed ? ResultButtons.NextButtonName : ResultButtons.RetryButtonName)} on screen; stopping");
             output.Flush();
-            if (!run.completed) return 1;
+            if (!run.completed || !run.advanced) return 1;
         }
         return 0;
     }
@@ -175,6 +176,12 @@ public sealed class AutoPlayer
     /// <summary>Taps the named result button (press this frame, release the next); false when it is not on screen.</summary>
     internal bool TapButton(string name, Action frame)
     {
+        // A pointer still down from play would make the tap a bare release.
+        if (_driver.IsHeld)
+        {
+            _driver.Release();
+            frame();
+        }
         for (int i = 0; i < MaxFramesForButton; i++)
         {
             if (ResultButtons.TryFind(name, out Vector2 at))

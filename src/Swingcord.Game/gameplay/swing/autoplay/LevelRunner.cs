@@ -3,8 +3,8 @@ using Swingcord.Game.Level;
 
 namespace Swingcord.Game.Gameplay.Swing.Autoplay;
 
-/// <summary>One level as the autoplay player played it.</summary>
-public readonly record struct LevelRun(int level, bool completed, int frames, int retries);
+/// <summary>One level as the autoplay player played it; <paramref name="advanced"/>: the result button for the next try or level was tapped.</summary>
+public readonly record struct LevelRun(int level, bool completed, int frames, int retries, bool advanced = true);
 
 /// <summary>Runs frames for the autoplay player through whole levels: play, then Next or Retry.</summary>
 public sealed class LevelRunner
@@ -31,12 +31,12 @@ public sealed class LevelRunner
             {
                 _player.ClearOutcome();
                 bool tapped = _player.TapButton(ResultButtons.NextButtonName, _frame);
-                return new LevelRun(level, tapped, frames, retries);
+                return new LevelRun(level, true, frames, retries, tapped);
             }
             if (outcome != LevelOutcome.Failed || retries >= AutoPlayer.MaxRetries) return new LevelRun(level, false, frames, retries);
             _player.ClearOutcome();
             retries++;
-            if (!_player.TapButton(ResultButtons.RetryButtonName, _frame)) return new LevelRun(level, false, frames, retries);
+            if (!_player.TapButton(ResultButtons.RetryButtonName, _frame)) return new LevelRun(level, false, frames, retries, false);
         }
     }
 

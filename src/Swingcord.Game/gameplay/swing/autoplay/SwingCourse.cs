@@ -10,7 +10,10 @@ namespace Swingcord.Game.Gameplay.Swing.Autoplay;
 public sealed class SwingCourse
 {
     public readonly List<Vector3> anchors = new();
+    /// <summary>The red cubes near the anchor being planned from (see <see cref="Focus"/>).</summary>
     public readonly List<Bounds> redCubes = new();
+    /// <summary>Every red cube of the level.</summary>
+    public readonly List<Bounds> allRedCubes = new();
     public readonly List<Bounds> ends = new();
     public readonly List<Bounds> fails = new();
     public float ballRadius = 0.3f;
@@ -25,6 +28,7 @@ public sealed class SwingCourse
     {
         anchors.Clear();
         redCubes.Clear();
+        allRedCubes.Clear();
         ends.Clear();
         fails.Clear();
         RotateAnchorManager? registry = RotateAnchorManager.instance;
@@ -58,11 +62,28 @@ public sealed class SwingCourse
         Collider? c = go.GetComponent<Collider>();
         if (c != null && c.enabled)
         {
-            if (go.CompareTag(PlayerControl.RedCubeTag)) redCubes.Add(c.bounds);
+            if (go.CompareTag(PlayerControl.RedCubeTag)) allRedCubes.Add(c.bounds);
             else if (go.CompareTag(PlayerControl.EndTag)) ends.Add(c.bounds);
             else if (go.CompareTag(PlayerControl.FailTag)) fails.Add(c.bounds);
         }
         for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i));
+    }
+
+    /// <summary>Keeps in <see cref="redCubes"/> only the cubes a plan from anchor <paramref name="index"/> can meet: a few gaps below to a few above.</summary>
+    public void Focus(int index)
+    {
+        float y = anchors.Count > 0 ? anchors[Math.Clamp(index, 0, anchors.Count - 1)].y : 0f;
+        Near(allRedCubes, redCubes, y);
+    }
+
+    private void Near(List<Bounds> all, List<Bounds> near, float y)
+    {
+        near.Clear();
+        for (int i = 0; i < all.Count; i++)
+        {
+            Bounds b = all[i];
+            if (anchors.Count == 0 || (b.max.y > y - 8f && b.min.y < y + 14f)) near.Add(b);
+        }
     }
 
     /// <summary>Index of the anchor nearest in height to <paramref name="p"/>, by the same rule the ball catches with; −1 with none.</summary>

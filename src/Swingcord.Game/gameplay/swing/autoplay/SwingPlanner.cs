@@ -36,6 +36,7 @@ public sealed class SwingPlanner
     /// </summary>
     public int PlanRelease(Vector3 pivot, Vector3 ballNow, Vector3 prePos, Vector3 orbitNow, float turn, int index, out float value)
     {
+        _course.Focus(index);
         value = EvalLaunch(ballNow, ballNow - prePos, index);
         int best = 0;
         Vector3 w = orbitNow - pivot, prev = ballNow;
@@ -49,7 +50,8 @@ public sealed class SwingPlanner
             prev = b;
             w = NextOrbit(w, turn);
         }
-        return best;
+        // Nothing leads on from here: keep swinging rather than drop.
+        return value <= Dead ? -1 : best;
     }
 
     /// <summary>
@@ -58,6 +60,7 @@ public sealed class SwingPlanner
     /// </summary>
     public int PlanPress(Vector3 p, Vector3 v, int index, int nowSteps, out float value)
     {
+        _course.Focus(index);
         value = Dead;
         int best = nowSteps;
         Vector3 g = _course.gravity;
@@ -82,6 +85,8 @@ public sealed class SwingPlanner
     /// <summary>Value of launching from <paramref name="p"/> after a swing step <paramref name="step"/>.</summary>
     public float EvalLaunch(Vector3 p, Vector3 step, int index)
     {
+        // A launch that does not rise can only fall back to where it came from.
+        if (step.y <= 1e-4f) return Dead;
         Vector3 v = PlayerControl.ShootDir(Vector3.zero, step) * (PlayerControl.LaunchImpulse / _course.mass);
         return EvalFlight(p, v, index);
     }
@@ -92,16 +97,20 @@ public sealed class SwingPlanner
         float best = Dead;
         Vector3 g = _course.gravity;
         float dt = _course.step;
-        float floor = _course.anchors.Count > 0 ? _course.anchors[0].y - 8f : p.y - 8f;
         for (int s = 1; s <= flightSteps; s++)
         {
             v += g * dt;
             p += v * dt;
             if (_course.Touches(_course.ends, p, 0f)) return Win - s;
-            if (_course.Touches(_course.redCubes, p, HazardMargin) || _course.Touches(_course.fails, p, HazardMargin) || p.y < floor) break;
-            if (s % catchStride != 0) continue;
+            if (_course.Touches(_course.redCubes, p, HazardMargin) || _course.Touches(_course.fails, p, HazardMargin)) break;
             int t = _course.NearestAnchor(p);
-            if (t < index) { if (v.y < 0f) break; continue; }
+            if (t <= index)
+            {
+                // Falling back to where it left: no catch up the column any more.
+                if (v.y < 0f) break;
+                continue;
+            }
+            if (s % catchStride != 0) continue;
             float c = CatchValue(p, v.y >= 0f, index);
             if (c > best) best = c;
         }

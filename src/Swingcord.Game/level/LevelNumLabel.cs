@@ -1,0 +1,29 @@
+using System.Globalization;
+using Swingcord.Engine;
+
+namespace Swingcord.Game.Level;
+
+/// <summary>Shows the current level number on a UI text ("Level 7"), redrawn whenever the number is read or raised ("GE_flushLevelUP").</summary>
+public class LevelNumLabel : UIBehaviour
+{
+    /// <summary>The text to write; the one on this object when not set.</summary>
+    public Text? label;
+    /// <summary>The label's form; {0} is the level number.</summary>
+    public string format = "Level {0}";
+
+    public override void Start()
+    {
+        base.Start();
+        if (label == null) label = GetComponent<Text>();
+        EventDispacher.GetInstance().addListener(GameEventStr.flushLevelUP, Refresh);
+        Refresh();
+    }
+
+    /// <summary>Writes the stored level number; without a level store the authored text stays.</summary>
+    public void Refresh()
+    {
+        LevelInfoConfig? config = LevelInfoConfig.instance;
+        if (config == null || label == null) return;
+        label.text = string.Format(CultureInfo.InvariantCulture, format, config.info.LevelNum);
+    }
+}

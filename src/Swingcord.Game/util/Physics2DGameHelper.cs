@@ -1,0 +1,26 @@
+using Swingcord.Engine;
+
+namespace Swingcord.Game.Util;
+
+/// <summary>2D casts from a collider.</summary>
+public static class Physics2DGameHelper
+{
+    private const int MaxHits = 16;
+    private static readonly RaycastHit2D[] Hits = new RaycastHit2D[MaxHits];
+
+    /// <summary>
+    /// Casts a ray from <paramref name="colider"/>'s position along <paramref name="vDir"/>, without
+    /// limit and ignoring <paramref name="colider"/> itself. On a hit, writes the nearest hit's point to
+    /// <paramref name="hitPos"/> and gives true; otherwise gives false and leaves it as it was.
+    /// </summary>
+    public static bool GetHitPos(Collider2D? colider, Vector2 vDir, ref Vector2 hitPos)
+    {
+        if (colider == null) return false;
+        int n = colider.Raycast(vDir, Hits, float.PositiveInfinity);
+        if (n <= 0) return false;
+        hitPos = Hits[0].point;
+        // The shared buffer must not keep colliders of a finished level alive.
+        Array.Clear(Hits, 0, n);
+        return true;
+    }
+}

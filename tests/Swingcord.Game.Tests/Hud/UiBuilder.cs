@@ -1,0 +1,50 @@
+using Swingcord.Engine;
+using Swingcord.Engine.Hosting;
+using Engine = Swingcord.Engine;
+
+namespace Swingcord.Game.Tests.Hud;
+
+/// <summary>Small UI trees built in code, and taps on them through the host's pointer.</summary>
+internal static class UiBuilder
+{
+    private static readonly Vector3[] Corners = new Vector3[4];
+
+    /// <summary>A root canvas filling the screen, one canvas unit per pixel.</summary>
+    public static Canvas Canvas(string name = "Canvas") => new GameObject(name).AddComponent<Canvas>();
+
+    /// <summary>A UI element under <paramref name="parent"/>: centred anchors, the given size and offset.</summary>
+    public static RectTransform Element(string name, Transform parent, float width = 100f, float height = 100f, float x = 0f, float y = 0f)
+    {
+        var go = new GameObject(name);
+        var rt = go.AddComponent<RectTransform>();
+        rt.SetParent(parent, false);
+        rt.sizeDelta = new Vector2(width, height);
+        rt.anchoredPosition = new Vector2(x, y);
+        return rt;
+    }
+
+    /// <summary>A button with an image under <paramref name="parent"/>.</summary>
+    public static Button Button(string name, Transform parent, float x = 0f, float y = 0f)
+    {
+        RectTransform rt = Element(name, parent, 200f, 80f, x, y);
+        rt.gameObject.AddComponent<Image>();
+        return rt.gameObject.AddComponent<Button>();
+    }
+
+    /// <summary>The screen point at the centre of the element.</summary>
+    public static Vector2 Centre(Component element)
+    {
+        Engine.Canvas.ForceUpdateCanvases();
+        ((RectTransform)element.transform).GetWorldCorners(Corners);
+        return new Vector2((Corners[0].x + Corners[2].x) * 0.5f, (Corners[0].y + Corners[2].y) * 0.5f);
+    }
+
+    /// <summary>Presses the primary pointer at <paramref name="at"/> for one frame, then releases it for one.</summary>
+    public static void Tap(HeadlessHost host, Vector2 at)
+    {
+        host.Input.Press(at);
+        host.Step();
+        host.Input.Release();
+        host.Step();
+    }
+}

@@ -34,7 +34,9 @@ public static class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(loadFirstScene);
-        if (!X11Display.IsAvailable(out string why))
+        // Held until the window has closed, so the X server never drops to no clients in between.
+        using IDisposable? display = X11Display.Hold(Environment.GetEnvironmentVariable("DISPLAY"), out string why);
+        if (why.Length > 0)
         {
             Console.Error.WriteLine("Swingcord: cannot open a window: " + why);
             return ExitNoDisplay;

@@ -12,6 +12,8 @@ internal static class DesktopLauncher
         var options = new DesktopOptions
         {
             FrameLimit = cl.Frames ?? 0,
+            // A run of a set number of frames is repeatable: each frame advances by exactly 1/60 s.
+            FixedFrameTime = cl.Frames.HasValue ? 1f / 60f : null,
             ScreenshotPath = cl.Screenshot != null ? Path.GetFullPath(cl.Screenshot) : null,
             OpenAudio = () => RaylibAudioDevice.TryInstall(),
         };

@@ -8,13 +8,15 @@ namespace Swingcord.Engine.RaylibBackend;
 
 /// <summary>
 /// Runs the engine in a resizable window: real time (or a fixed frame time), 60 frames per second
-/// with vsync, the portrait design scaled to fit with bars around it (<see cref="Screen"/> reports
-/// the game's part in pixels), F11 for borderless full screen, and an idle loop while minimised
-/// (time scale untouched). Closing the window or <see cref="Application.Quit"/> ends the run after
+/// with vsync (or the rate the game sets in <see cref="Application.targetFrameRate"/>), the
+/// portrait design scaled to fit with bars around it (<see cref="Screen"/> reports the game's part
+/// in pixels), F11 for borderless full screen, and an idle loop while minimised (time scale
+/// untouched). Closing the window or <see cref="Application.Quit"/> ends the run after
 /// the current frame; the world is disposed (preferences flushed) before the window closes.
 /// </summary>
 public static class DesktopHost
 {
+    /// <summary>The run ended normally (window closed, the game quit, or the frame limit).</summary>
     public const int ExitOk = 0;
     /// <summary>The game failed while running (the exception is logged).</summary>
     public const int ExitError = 1;
@@ -100,8 +102,15 @@ public static class DesktopHost
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         bool fullscreen = false;
+        int frameRate = Application.targetFrameRate;
         for (int frame = 1; ; frame++)
         {
+            if (Application.targetFrameRate != frameRate)
+            {
+                // The game asked for another rate (0 or less: as fast as the display allows).
+                frameRate = Application.targetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, frameRate));
+            }
             bool closing = Raylib.WindowShouldClose() || Application.quitRequested;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
             if (Screen.fullScreen != fullscreen)

@@ -189,9 +189,9 @@ internal sealed class BatchDraw
         // The strand's surface normal at this point across the width, as if it were round.
         Vector3 normal = (side * s + facing * MathF.Sqrt(Math.Max(0f, 1f - s * s))).normalized;
         float diffuse = Math.Max(0f, Vector3.Dot(normal, -_keyLight));
-        float light = 0.55f + _keyStrength * diffuse;
+        float light = 0.6f + _keyStrength * diffuse;
         float stripe = twist > 0f ? 0.86f + 0.14f * MathF.Cos(MathF.Tau * (twist * along + s * 0.35f)) : 1f;
-        float edge = 0.75f + 0.25f * MathF.Sqrt(Math.Max(0f, 1f - s * s));
+        float edge = 0.6f + 0.4f * MathF.Sqrt(Math.Max(0f, 1f - s * s));
         float k = light * stripe * edge;
         var c = new Color(baseColor.r * k, baseColor.g * k, baseColor.b * k, baseColor.a);
         Vertex(centre + side * (s * half), c, 0.5f + 0.5f * s, along);

@@ -32,7 +32,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly List<Behaviour> _effects = new();
     private readonly List<Behaviour> _postRenders = new();
     private readonly List<TransparentItem> _transparent = new();
-    private readonly TransparentOrder _order = new();
+    // A cached delegate: sorting through an IComparer makes a new one on every call.
+    private static readonly Comparison<TransparentItem> Order = CompareTransparent;
     private bool _frameOpen;
     private int _frames;
     private bool _disposed;
@@ -233,7 +234,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             float depth = Vector3.Dot(r.transform.position - eye, forward);
             _transparent.Add(new TransparentItem(r, r.sortingOrder, depth));
         }
-        _transparent.Sort(_order);
+        _transparent.Sort(Order);
 
         bool batching = false;
         for (int i = 0; i < _transparent.Count; i++)
@@ -363,9 +364,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly record struct TransparentItem(Renderer Renderer, int Order, float Depth);
 
     /// <summary>Sorting order first, then far to near.</summary>
-    private sealed class TransparentOrder : IComparer<TransparentItem>
-    {
-        public int Compare(TransparentItem a, TransparentItem b)
-            => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Depth.CompareTo(a.Depth);
-    }
+    private static int CompareTransparent(TransparentItem a, TransparentItem b)
+        => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Depth.CompareTo(a.Depth);
 }

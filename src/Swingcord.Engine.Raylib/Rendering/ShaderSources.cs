@@ -114,12 +114,12 @@ internal static class ShaderSources
             vec3 v = normalize(viewPos - worldPos);
             float gloss = clamp(_Glossiness, 0.0, 1.0);
             float shininess = exp2(1.5 + gloss * 6.0);
-            float specStrength = 0.03 + 0.9 * gloss * gloss;
+            float shineStrength = 0.03 + 0.9 * gloss * gloss;
 
             vec3 sky = toLinear(ambientSky);
             vec3 ground = toLinear(ambientGround);
             vec3 light = mix(ground, sky, n.y * 0.5 + 0.5);
-            vec3 spec = vec3(0.0);
+            vec3 shine = vec3(0.0);
             for (int i = 0; i < dirCount; i++)
             {
                 vec3 l = -dirDirection[i];
@@ -127,7 +127,7 @@ internal static class ShaderSources
                 float ndl = max(dot(n, l), 0.0);
                 light += c * ndl;
                 vec3 h = normalize(l + v);
-                spec += c * pow(max(dot(n, h), 0.0), shininess) * specStrength * step(0.0, dot(n, l));
+                shine += c * pow(max(dot(n, h), 0.0), shininess) * shineStrength * step(0.0, dot(n, l));
             }
             for (int i = 0; i < pointCount; i++)
             {
@@ -139,11 +139,11 @@ internal static class ShaderSources
                 vec3 c = toLinear(pointColor[i]) * fade;
                 light += c * max(dot(n, l), 0.0);
                 vec3 h = normalize(l + v);
-                spec += c * pow(max(dot(n, h), 0.0), shininess) * specStrength;
+                shine += c * pow(max(dot(n, h), 0.0), shininess) * shineStrength;
             }
             float rim = pow(1.0 - max(dot(n, v), 0.0), 4.0);
-            spec += sky * rim * gloss * 0.35;
-            vec3 color = albedo * light + spec + toLinear(_EmissionColor.rgb);
+            shine += sky * rim * gloss * 0.35;
+            vec3 color = albedo * light + shine + toLinear(_EmissionColor.rgb);
             vec3 shown = toDisplay(color);
             if (fogColor.a > 0.0)
             {

@@ -14,13 +14,39 @@ public static class TypeRegistry
         lock (Gate)
         {
             var all = AppDomain.CurrentDomain.GetAssemblies();
-            if (_byName == null || all.Length != _assemblyCount) Build(all);
+            if (_byName == null || all.Length != _assemblyCount)
+            {
+                // Content may name types of an assembly nothing has touched yet: load what the
+                // loaded assemblies reference before indexing.
+                LoadReferenced(all);
+                all = AppDomain.CurrentDomain.GetAssemblies();
+                Build(all);
+            }
             if (_byName!.TryGetValue(name, out var list))
             {
                 if (list.Count == 1) return list[0];
                 throw new InvalidOperationException($"Type name '{name}' is ambiguous: {string.Join(", ", list.Select(t => t.FullName))}; use the full name.");
             }
             return null;
+        }
+    }
+
+    private static bool IsFramework(string? name)
+        => name == null || name.StartsWith("System", StringComparison.Ordinal) || name.StartsWith("Microsoft", StringComparison.Ordinal)
+           || name.StartsWith("xunit", StringComparison.Ordinal) || name == "mscorlib" || name == "netstandard";
+
+    private static void LoadReferenced(Assembly[] loaded)
+    {
+        var seen = new HashSet<string>(loaded.Select(a => a.GetName().Name ?? ""), StringComparer.Ordinal);
+        var queue = new Queue<Assembly>(loaded.Where(a => !a.IsDynamic && !IsFramework(a.GetName().Name)));
+        while (queue.Count > 0)
+        {
+            foreach (AssemblyName r in queue.Dequeue().GetReferencedAssemblies())
+            {
+                if (IsFramework(r.Name) || !seen.Add(r.Name!)) continue;
+                try { queue.Enqueue(Assembly.Load(r)); }
+                catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException) { }
+            }
         }
     }
 

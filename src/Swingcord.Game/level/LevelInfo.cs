@@ -78,6 +78,7 @@ public class LevelInfo
     public void checkProgressCount()
     {
         while (LevelProgressRate.Count < LevelProgressCount) LevelProgressRate.Add(0f);
+        // A negative count (bad scene data) empties the list instead of failing on a negative position.
         while (LevelProgressRate.Count > Math.Max(0, LevelProgressCount)) LevelProgressRate.RemoveAt(LevelProgressRate.Count - 1);
     }
 

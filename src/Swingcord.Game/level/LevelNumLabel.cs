@@ -3,7 +3,11 @@ using Swingcord.Engine;
 
 namespace Swingcord.Game.Level;
 
-/// <summary>Shows the current level number on a UI text ("Level 7"), redrawn whenever the number is read or raised ("GE_flushLevelUP").</summary>
+/// <summary>
+/// Shows the current level number on a UI text ("Level 7"), redrawn whenever the number is read or
+/// raised ("GE_flushLevelUP") and whenever the label shows again, so a label on a result panel that
+/// was hidden since the scene started is right on the first frame it is seen.
+/// </summary>
 public class LevelNumLabel : UIBehaviour
 {
     /// <summary>The text to write; the one on this object when not set.</summary>
@@ -11,11 +15,19 @@ public class LevelNumLabel : UIBehaviour
     /// <summary>The label's form; {0} is the level number.</summary>
     public string format = "Level {0}";
 
+    public override void Awake()
+    {
+        base.Awake();
+        if (label == null) label = GetComponent<Text>();
+        EventDispacher.GetInstance().addListener(GameEventStr.flushLevelUP, Refresh);
+    }
+
+    public override void OnEnable() => Refresh();
+
+    // The level store may wake after this label when the scene loads.
     public override void Start()
     {
         base.Start();
-        if (label == null) label = GetComponent<Text>();
-        EventDispacher.GetInstance().addListener(GameEventStr.flushLevelUP, Refresh);
         Refresh();
     }
 

@@ -110,4 +110,54 @@ public sealed class LitRenderingTests(WindowFixture window)
         Scene.Close(Color.blue, Scene.At(shot, cam.WorldToScreenPoint(new Vector3(-0.5f, 0.5f, 0f))));
         Scene.Close(Color.white, Scene.At(shot, cam.WorldToScreenPoint(new Vector3(0.5f, 0.5f, 0f))));
     }
+
+    [DisplayFact]
+    public void ACustomSurfaceShaderGetsTheMaterialsValues()
+    {
+        Camera? cam = null;
+        var shot = window.Capture(() =>
+        {
+            cam = Scene.MainCamera(new Vector3(0f, 0f, -4f), Background);
+            var shader = Shader.FromSource("Test/Flat", ShaderKind.Surface, new ShaderPass(null, """
+                #version 330
+                in vec3 worldPos; in vec3 worldNormal; in vec2 uv; in vec4 vcolor;
+                uniform vec4 _Paint; uniform float _Half;
+                out vec4 outColor;
+                void main() { outColor = vec4(_Paint.rgb * _Half, 1.0); }
+                """));
+            MeshRenderer cube = Scene.Primitive(PrimitiveType.Cube, Vector3.zero, Color.white);
+            cube.material.shader = shader;
+            cube.material.SetColor("_Paint", new Color(0.2f, 1f, 0.6f));
+            cube.material.SetFloat("_Half", 0.5f);
+        }).Shot;
+        Scene.Close(new Color(0.1f, 0.5f, 0.3f), Scene.At(shot, cam!.WorldToScreenPoint(Vector3.zero)));
+    }
+
+    [DisplayFact]
+    public void ARopeIsDrawnBetweenItsEndsShadedRound()
+    {
+        Camera? cam = null;
+        var rope = new Color(0.8f, 0.6f, 0.4f);
+        var shot = window.Capture(() =>
+        {
+            cam = Scene.MainCamera(new Vector3(0f, 0f, -4f), Background);
+            var a = new GameObject("Ring");
+            var b = new GameObject("Ball");
+            a.transform.position = new Vector3(-0.5f, 0f, 0f);
+            b.transform.position = new Vector3(0.5f, 0f, 0f);
+            CableRenderer c = a.AddComponent<CableRenderer>();
+            c.endPoint = b.transform;
+            c.sag = 0f;
+            c.twist = 0f;
+            c.width = 0.2f;
+            c.color = rope;
+        }).Shot;
+        Vector3 mid = cam!.WorldToScreenPoint(Vector3.zero);
+        Color centre = Scene.At(shot, mid);
+        // The light comes from above, so the lower edge is the shaded one.
+        Color edge = Scene.At(shot, cam.WorldToScreenPoint(new Vector3(0f, -0.085f, 0f)));
+        Assert.True(centre.r > centre.g && centre.g > centre.b && centre.b > Background.b + 0.1f, $"not rope-coloured: {centre}");
+        Assert.True(Scene.Luma(centre) > Scene.Luma(edge) + 0.03f, $"flat rope: centre {centre}, edge {edge}");
+        Scene.Close(Background, Scene.At(shot, cam.WorldToScreenPoint(new Vector3(0.7f, 0f, 0f))));
+    }
 }

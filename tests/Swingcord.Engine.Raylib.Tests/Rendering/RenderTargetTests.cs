@@ -75,4 +75,25 @@ public sealed class RenderTargetTests(WindowFixture window)
         Scene.Close(new Color(0f, 0.8f, 0.2f), read!.GetPixel(10, 20));
         Scene.Close(new Color(0f, 0.8f, 0.2f), shot.GetPixel(WindowFixture.Width / 2, WindowFixture.Height / 2));
     }
+
+    [DisplayFact]
+    public void CaptureScreenshotWritesTheFinishedFrameAtTheEndOfTheFrame()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "swingcord-capture-" + Guid.NewGuid().ToString("N") + ".png");
+        bool writtenDuringFrame = true;
+        try
+        {
+            window.Capture(() =>
+            {
+                Scene.MainCamera(new Vector3(0f, 0f, -4f), new Color(0.9f, 0.5f, 0.1f));
+                ScreenCapture.CaptureScreenshot(file);
+                writtenDuringFrame = File.Exists(file);
+            }, frames: 2);
+            Assert.False(writtenDuringFrame);
+            Texture2D png = Texture2D.FromPng(File.ReadAllBytes(file));
+            Assert.Equal((WindowFixture.Width, WindowFixture.Height), (png.width, png.height));
+            Scene.Close(new Color(0.9f, 0.5f, 0.1f), png.GetPixel(10, 10));
+        }
+        finally { File.Delete(file); }
+    }
 }

@@ -92,6 +92,17 @@ public sealed class EventDispacherTests : IDisposable
     }
 
     [Fact]
+    public void One_callback_registered_twice_under_a_name_is_called_twice_in_registration_order()
+    {
+        Action first = () => _rec.Add("first");
+        GameEvent.addListener("E", first);
+        GameEvent.addListener("E", () => _rec.Add("second"));
+        GameEvent.addListener("E", first);
+        GameEvent.send("E");
+        Assert.Equal(new[] { "first", "second", "first" }, _rec.Calls);
+    }
+
+    [Fact]
     public void Empty_and_unknown_names_do_nothing_but_removing_under_an_unknown_name_is_an_error()
     {
         Hub.addListener("", () => _rec.Add("empty"));

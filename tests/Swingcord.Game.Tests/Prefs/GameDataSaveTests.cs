@@ -57,6 +57,17 @@ public sealed class GameDataSaveTests : IDisposable
     }
 
     [Fact]
+    public void Empty_float_and_string_arrays_written_read_back_as_one_empty_element()
+    {
+        GameDataSave.SetFloatArray("F", []);
+        GameDataSave.SetStringArray("G", []);
+        Assert.Equal(0, PlayerPrefs.GetInt("FFloatArray", -1));
+        Assert.Equal(0, PlayerPrefs.GetInt("GStringArray", -1));
+        Assert.Equal(new[] { 0f }, GameDataSave.GetFloatArray("F"));
+        Assert.Equal(new string?[] { null }, GameDataSave.GetStringArray("G"));
+    }
+
+    [Fact]
     public void A_shorter_array_leaves_the_old_entries_but_reads_by_its_count()
     {
         GameDataSave.SetFloatArray("B", [1f, 2f, 3f]);

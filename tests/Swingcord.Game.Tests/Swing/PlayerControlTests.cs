@@ -90,6 +90,33 @@ public sealed class PlayerControlTests : IDisposable
     }
 
     [Fact]
+    public void ACatchInFlightMakesTheRopeAtTheBallAndBringsItToTheAnchorInTenSteps()
+    {
+        _w.Host.Step(2);
+        _w.Press(20);
+        AutoRotation spin = _w.Ball.GetComponent<AutoRotation>()!;
+        float turn = RotateTool.instance!.GetRotate();
+        Assert.Equal(turn, spin.rotate);
+        _w.Release(4);
+        Assert.Null(_w.Ball.ring);
+        Assert.Equal(-3f * turn, spin.rotate);
+
+        // The catch happens in the frame's update, after its physics step: the rope comes with the next step.
+        _w.Press();
+        Assert.Null(_w.Ball.ring);
+        Vector3 a = _w.Ball.NearAnchor!.transform.position;
+        var top = new Vector3(a.x, a.y, -5.69f);
+        _w.Host.Step();
+        Vector3 ball = _w.Ball.transform.position;
+        Vector3 from = new(ball.x, ball.y, -5.69f);
+        Assert.Equal(Round(from + 0.1f * (top - from)), Round(_w.Ball.ring!.transform.position));
+        _w.Host.Step(8);
+        Assert.NotEqual(Round(top), Round(_w.Ball.ring!.transform.position));
+        _w.Host.Step();
+        Assert.Equal(Round(top), Round(_w.Ball.ring!.transform.position));
+    }
+
+    [Fact]
     public void ARedCubeCostsTheFirstFollowerAndTheSecondTrailsTheBall()
     {
         _w.Host.Step(2);

@@ -3,6 +3,7 @@ using Swingcord.Engine.Hosting;
 using Swingcord.Game.Gameplay.Swing;
 using Swingcord.Game.Level;
 using Swingcord.Game.Tests.Level;
+using Swingcord.Game.Util;
 using Xunit;
 
 namespace Swingcord.Game.Tests.Swing;
@@ -12,7 +13,18 @@ public sealed class RandomLevelCreatorTests : IDisposable
     private readonly HeadlessHost _host = HeadlessHost.Create();
     private readonly List<string> _events = new();
     private readonly LevelPrefabConfig _config = new();
-    private readonly TemplateFolder _templates = new(TemplateFolder.Empty("T1", "T1"), TemplateFolder.Empty("T2", "T2"), TemplateFolder.Empty("T3", "T3"));
+    private readonly TemplateFolder _templates = new(TemplateFolder.Empty("T1", "T1"), TemplateFolder.Empty("T2", "T2"), TemplateFolder.Empty("T3", "T3"),
+        // Four islands; depth first, the start island inside Group comes before the one after it.
+        ("Isles", """
+            {"name": "Isles", "children": [
+              {"name": "Iland1", "components": [{"type": "LevelIland"}]},
+              {"name": "Group", "children": [
+                {"name": "Iland2", "components": [{"type": "LevelIland", "IsBorn": true, "BornPos": {"ref": "Group/Iland2/Born"}}],
+                 "children": [{"name": "Born", "position": [3, 1, 7], "rotation": [0, 90, 0]}]},
+                {"name": "Iland3", "components": [{"type": "LevelIland"}]}]},
+              {"name": "Iland4", "components": [{"type": "LevelIland", "IsBorn": true, "IsEnd": true}]}]}
+            """),
+        ("Flat", """{"name": "Flat", "children": [{"name": "Iland1", "components": [{"type": "LevelIland"}]}]}"""));
 
     public RandomLevelCreatorTests()
     {
@@ -106,6 +118,84 @@ public sealed class RandomLevelCreatorTests : IDisposable
         Assert.True(middle == null);
         Assert.False(middleRegistry.IsInited);
         Assert.True(RotateAnchorManager.instance!.IsInited);
+    }
+
+    private GameObject IslandScene(string template)
+    {
+        _config.LevelsHandMade.Add(Template(template));
+        var car = new GameObject("Car");
+        car.transform.position = new Vector3(-1f, -2f, -3f);
+        car.SetActive(false);
+        var manager = new GameObject("GameManager");
+        manager.AddComponent<LevelInfoConfig>().info.LevelProgressRate.AddRange(new[] { 1f, 1f, 1f });
+        GameResConfigManager res = manager.AddComponent<GameResConfigManager>();
+        res.prefabs = _config;
+        res.player = car;
+        manager.AddComponent<RandomLevelCreator>();
+        GameEvent.addListener(GameEventStr.FlushLevelProgressUI, () => _events.Add(GameEventStr.FlushLevelProgressUI));
+        return car;
+    }
+
+    [Fact]
+    public void AnIslandLevelCountsItsIslandsAndPlacesThePlayerOnTheFirstStartIslandThenActivatesIt()
+    {
+        GameObject car = IslandScene("Isles");
+        _host.Step();
+        RandomLevelCreator creator = RandomLevelCreator.instance!;
+        Assert.Equal("Iland2", creator.GetBornIland()!.name);
+        Assert.Equal("Iland4", creator.GetEndIlandObject()!.name);
+        LevelInfo info = LevelInfoConfig.instance!.info;
+        Assert.Equal(4, info.LevelProgressCount);
+        Assert.Equal(new[] { 0f, 0f, 0f, 0f }, info.LevelProgressRate);
+        Assert.Equal(new[] { GameEventStr.flushLevelModelShow, GameEventStr.FlushLevelProgressUI }, _events);
+        Vector3 p = car.transform.position;
+        Assert.Equal(new Vector3(3f, 4.9f, 7f), new Vector3(MathF.Round(p.x, 4), MathF.Round(p.y, 4), MathF.Round(p.z, 4)));
+        // Facing along the start point's forward, which the template turned to +x.
+        Assert.Equal(1f, car.transform.forward.x, 4);
+        Assert.False(car.activeSelf);
+
+        Assert.True(_host.StepUntil(() => car.activeSelf, 10));
+        Assert.Equal(new[] { GameEventStr.flushLevelModelShow, GameEventStr.FlushLevelProgressUI, GameEventStr.FlushLevelProgressUI }, _events);
+        _host.Step(20);
+        Assert.Equal(3, _events.Count);
+    }
+
+    [Fact]
+    public void ALevelWithoutAStartIslandLeavesThePlayerAndProgressAloneUntilOneAppears()
+    {
+        GameObject car = IslandScene("Flat");
+        _host.Step(10);
+        Assert.Equal(new Vector3(-1f, -2f, -3f), car.transform.position);
+        Assert.False(car.activeSelf);
+        Assert.Equal(3, LevelInfoConfig.instance!.info.LevelProgressCount);
+        Assert.Equal(new[] { 1f, 1f, 1f }, LevelInfoConfig.instance.info.LevelProgressRate);
+        Assert.Equal(new[] { GameEventStr.flushLevelModelShow }, _events);
+
+        // The search runs every frame: an island that becomes a start island is found on the next one.
+        LevelIland iland = RandomLevelCreator.createdLevel!.GetComponentInChildren<LevelIland>()!;
+        iland.BornPos = iland.gameObject;
+        iland.IsBorn = true;
+        _host.Step();
+        Assert.Equal(1, LevelInfoConfig.instance.info.LevelProgressCount);
+        Assert.Equal(4.9f, car.transform.position.y, 4);
+    }
+
+    [Theory]
+    [InlineData(0.0, 0f)]
+    [InlineData(0.3, 90f)]
+    [InlineData(0.6, 180f)]
+    [InlineData(Util.ScriptedRandom.Top, 270f)]
+    public void ATowerPieceTakesARandomQuarterTurnAboutYKeepingItsOtherAngles(double draw, float expectedY)
+    {
+        var piece = new GameObject("Tower");
+        piece.transform.localEulerAngles = new Vector3(20f, 45f, 30f);
+        piece.AddComponent<TowerCubeRandRotate>();
+        RandomHelper.random = new Util.ScriptedRandom(draw);
+        _host.Step();
+        Vector3 e = piece.transform.localEulerAngles;
+        Assert.Equal(20f, e.x, 3);
+        Assert.Equal(expectedY, e.y, 3);
+        Assert.Equal(30f, e.z, 3);
     }
 
     [Fact]

@@ -12,6 +12,10 @@ public class AutoPlayerBehaviour : Behaviour
     private AutoPlayer? _player;
     private PointerOverrideInput? _input;
     private int _tapFrames;
+    private float _resultShownFor;
+
+    /// <summary>Seconds the result card stays up before the demo taps Next or Retry, as a person would.</summary>
+    public float resultPause = 1.2f;
 
     /// <summary>Adds the autoplay player to the running world.</summary>
     public static AutoPlayerBehaviour Attach()
@@ -42,13 +46,17 @@ public class AutoPlayerBehaviour : Behaviour
         LevelOutcome o = _player.outcome;
         if (o == LevelOutcome.Playing)
         {
+            _resultShownFor = 0f;
             _player.Tick();
             return;
         }
+        _resultShownFor += Time.deltaTime;
+        if (_resultShownFor < resultPause) return;
         string button = o == LevelOutcome.Completed ? ResultButtons.NextButtonName : ResultButtons.RetryButtonName;
         if (_input.IsHeld) { _input.Release(); return; }
         if (!ResultButtons.TryFind(button, out Vector2 at)) return;
         _player.ClearOutcome();
+        _resultShownFor = 0f;
         _input.Press(at);
         _tapFrames = 1;
     }

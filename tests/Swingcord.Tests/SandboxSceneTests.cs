@@ -1,6 +1,6 @@
 using Swingcord.Engine;
 using Swingcord.Engine.Hosting;
-using Swingcord.Game.App.Sandbox;
+using Swingcord.Engine.Samples;
 using Xunit;
 
 namespace Swingcord.Tests;

@@ -1,6 +1,4 @@
-using Swingcord.Engine;
-
-namespace Swingcord.Game.App.Sandbox;
+namespace Swingcord.Engine.Samples;
 
 /// <summary>Sandbox scene: logs one line when something enters this object's trigger.</summary>
 public sealed class SandboxTriggerLogger : Behaviour

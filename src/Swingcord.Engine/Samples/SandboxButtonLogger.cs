@@ -1,6 +1,4 @@
-using Swingcord.Engine;
-
-namespace Swingcord.Game.App.Sandbox;
+namespace Swingcord.Engine.Samples;
 
 /// <summary>Sandbox scene: a button bound to <see cref="Clicked"/> logs each click.</summary>
 public sealed class SandboxButtonLogger : Behaviour

@@ -75,14 +75,15 @@ public class ChatSocket
     /// <summary>
     /// Replaces the client with a new one (no-delay) and starts an asynchronous connect. If starting
     /// raises an error it is tried again at once, at most <see cref="NetSettings.ChatConnectRetries"/>
-    /// times, and then the error is logged.
+    /// times; every error is logged after the retry it led to (so the newest first), whether or not
+    /// a later attempt started.
     /// </summary>
     public void Connect()
     {
         string host = _host ?? APIS.chatSocketUrl;
         int port = _host != null ? _port : APIS.chatSocketPort;
         _connectStarted = true;
-        Exception? last = null;
+        List<Exception>? errors = null;
         int attempts = 0;
         for (int attempt = 0; attempt <= _retries; attempt++)
         {
@@ -96,18 +97,22 @@ public class ChatSocket
                     old = tcpclient;
                     tcpclient = client;
                 }
+                // The replaced client is closed: left open, its read chain would keep feeding this
+                // socket's reassembly from a second stream.
                 if (old != null && !ReferenceEquals(old, client)) try { old.Close(); } catch (Exception) { }
                 client.BeginConnect(host, port, ConnectCallback, client);
-                last = null;
                 break;
             }
             catch (Exception e)
             {
-                last = e;
+                (errors ??= new List<Exception>()).Add(e);
             }
         }
         lastConnectAttempts = attempts;
-        if (last != null) NetLog.Log(last.Message);
+        if (errors != null)
+        {
+            for (int i = errors.Count - 1; i >= 0; i--) NetLog.Log(errors[i].Message);
+        }
     }
 
     private void ConnectCallback(IAsyncResult ar)
@@ -163,12 +168,25 @@ public class ChatSocket
     private async Task ReadLoop(StateObject state, NetworkStream s)
     {
         await Task.Yield();
+        bool first = true;
         while (true)
         {
             int n;
             try
             {
-                n = await s.ReadAsync(state.buffer.AsMemory(0, StateObject.BufferSize)).ConfigureAwait(false);
+                ValueTask<int> read;
+                try
+                {
+                    read = s.ReadAsync(state.buffer.AsMemory(0, StateObject.BufferSize));
+                }
+                catch (Exception e) when (first)
+                {
+                    // The chain cannot start: only the error text is logged, and no read runs.
+                    NetLog.Log(e.Message);
+                    return;
+                }
+                first = false;
+                n = await read.ConfigureAwait(false);
             }
             catch (Exception)
             {

@@ -128,6 +128,7 @@ public class CustomSocket
             SocketEventHandle.getInstance()?.addResponse(new ClientResponse { headCode = APIS.TIP_MESSAGE, message = TipServerLost });
             isConnected = false;
             isConnectErro = true;
+            // No attempt is in progress after a start that failed, so the busy flag is not left set.
             isConnectBusy = false;
             closeSocket();
         }
@@ -228,12 +229,26 @@ public class CustomSocket
         byte[] current = state.buffer;
         byte[]? second = null;
         Task<bool>? parsing = null;
+        bool first = true;
         while (true)
         {
             int n;
             try
             {
-                n = await s.ReadAsync(current.AsMemory(0, StateObject.BufferSize)).ConfigureAwait(false);
+                ValueTask<int> read;
+                try
+                {
+                    read = s.ReadAsync(current.AsMemory(0, StateObject.BufferSize));
+                }
+                catch (Exception e) when (first)
+                {
+                    // The chain cannot start: logged, and no read runs (nothing is closed).
+                    NetLog.Log("连接服务端失败");
+                    NetLog.Log(e.Message);
+                    return;
+                }
+                first = false;
+                n = await read.ConfigureAwait(false);
             }
             catch (Exception e)
             {
@@ -269,6 +284,8 @@ public class CustomSocket
         TcpClient? client = state.client;
         if (client == null || !client.Connected)
         {
+            // Only the current connection is closed here: a chain left over from a connection that
+            // was already closed (and told) must not close, or tell about, the one that replaced it.
             if (client == null || IsCurrent(client)) closeSocket();
             return false;
         }

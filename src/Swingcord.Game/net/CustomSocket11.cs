@@ -105,7 +105,7 @@ public class CustomSocket11
         }
         catch (Exception)
         {
-            // The Part raises a new error here, which ends the receive chain; raised on a completion
+            // The design raises a new error here, which ends the receive chain; raised on a completion
             // thread it would end the process, so the chain simply ends.
             NetLog.Log("socket exception");
             closeSocket();
@@ -123,9 +123,10 @@ public class CustomSocket11
         short m = BinaryPrimitives.ReadInt16BigEndian(b.Slice(13));
         NetLog.Log("response.flag = " + flag);
         if (flag != 1) return;
-        if (m < 0 || 15 + m > b.Length)
-            throw new InvalidDataException("message length " + m + " does not fit the receive buffer");
-        var response = new ClientResponse { status = status, message = Encoding.UTF8.GetString(b.Slice(15, m)), headCode = code };
+        if (m < 0) throw new InvalidDataException("negative message length " + m);
+        // As a reader over the buffer does, a message that runs past the buffer's end is cut short.
+        int take = Math.Min(m, b.Length - 15);
+        var response = new ClientResponse { status = status, message = Encoding.UTF8.GetString(b.Slice(15, take)), headCode = code };
         NetLog.Log("response.headCode = " + response.headCode + "  response.message =   " + response.message);
         if (handOver != null) handOver(response);
         else SocketEventHandle.getInstance()?.addResponse(response);

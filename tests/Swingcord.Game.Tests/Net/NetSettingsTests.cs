@@ -14,7 +14,7 @@ public class NetSettingsTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, true);
 
     [Fact]
-    public void Defaults_are_loopback_and_the_parts_ports()
+    public void Defaults_are_loopback_and_the_standard_ports()
     {
         NetSettings s = NetSettings.Load(null, new Hashtable());
         Assert.Equal("127.0.0.1", s.SocketHost);

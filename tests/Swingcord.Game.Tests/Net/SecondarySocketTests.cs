@@ -121,6 +121,20 @@ public class SecondarySocketTests : IDisposable
     }
 
     [Fact]
+    public void A_message_running_past_the_buffer_end_is_cut_short()
+    {
+        var s = new CustomSocket11("127.0.0.1", Net.ClosedPort(), _got.Enqueue);
+        Array.Fill(s.m_receiveBuffer, (byte)'z');
+        Wire.SecondaryRecord(4, 7, "").CopyTo(s.m_receiveBuffer, 0);
+        BinaryPrimitives.WriteInt16BigEndian(s.m_receiveBuffer.AsSpan(13), short.MaxValue);
+        s.ParseHead();
+        ClientResponse r = Assert.Single(_got);
+        Assert.Equal((4, 7), (r.headCode, r.status));
+        Assert.Equal(new string('z', CustomSocket11.ReceiveBufferSize - 15), r.message);
+        s.closeSocket();
+    }
+
+    [Fact]
     public void A_refused_connect_is_logged_not_raised()
     {
         using var log = new LogCapture();

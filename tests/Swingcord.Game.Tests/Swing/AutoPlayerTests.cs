@@ -60,11 +60,9 @@ public sealed class AutoPlayerTests
         try
         {
             var output = new StringWriter();
+            // The scene's own result buttons raise the level and restart it.
             using (HeadlessHost host = Scene(dir, 0, seed: 5))
-            {
-                HudStandIn.Wire();
                 Assert.Equal(0, AutoPlayer.RunLevels(host, 2, output));
-            }
             string[] lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.Equal(2, lines.Length);
             Assert.Matches(@"^level 1: completed frames=\d+ retries=\d+$", lines[0].TrimEnd());

@@ -5,7 +5,8 @@ namespace Swingcord.Game.Gameplay.Swing.Autoplay;
 
 /// <summary>
 /// What the autoplay player sees of the current level: the anchors lowest first, the boxes of the
-/// red cubes, end triggers and fail triggers, and the physics settings that shape a flight.
+/// red cubes, end triggers and fail triggers, the pickups still hanging, and the physics settings
+/// that shape a flight.
 /// </summary>
 public sealed class SwingCourse
 {
@@ -16,6 +17,10 @@ public sealed class SwingCourse
     public readonly List<Bounds> allRedCubes = new();
     public readonly List<Bounds> ends = new();
     public readonly List<Bounds> fails = new();
+    /// <summary>The pickups near the anchor being planned from (see <see cref="Focus"/>): centre in x, y, z and the trigger's radius in w.</summary>
+    public readonly List<Vector4> pickups = new();
+    /// <summary>Every pickup of the level still hanging.</summary>
+    public readonly List<Vector4> allPickups = new();
     public float ballRadius = 0.3f;
     public Vector3 gravity = new(0f, -9.81f, 0f);
     public float mass = 1f;
@@ -31,6 +36,8 @@ public sealed class SwingCourse
         allRedCubes.Clear();
         ends.Clear();
         fails.Clear();
+        pickups.Clear();
+        allPickups.Clear();
         RotateAnchorManager? registry = RotateAnchorManager.instance;
         if (registry != null)
             for (int i = 0; i < registry.acList.Count; i++)
@@ -65,6 +72,12 @@ public sealed class SwingCourse
             if (go.CompareTag(PlayerControl.RedCubeTag)) allRedCubes.Add(c.bounds);
             else if (go.CompareTag(PlayerControl.EndTag)) ends.Add(c.bounds);
             else if (go.CompareTag(PlayerControl.FailTag)) fails.Add(c.bounds);
+            else if (go.CompareTag(PlayerControl.PickupTag))
+            {
+                Bounds b = c.bounds;
+                Vector3 e = b.extents;
+                allPickups.Add(new Vector4(b.center.x, b.center.y, b.center.z, MathF.Min(e.x, MathF.Min(e.y, e.z))));
+            }
         }
         for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i));
     }
@@ -74,6 +87,12 @@ public sealed class SwingCourse
     {
         float y = anchors.Count > 0 ? anchors[Math.Clamp(index, 0, anchors.Count - 1)].y : 0f;
         Near(allRedCubes, redCubes, y);
+        pickups.Clear();
+        for (int i = 0; i < allPickups.Count; i++)
+        {
+            Vector4 q = allPickups[i];
+            if (anchors.Count == 0 || (q.y > y - 8f && q.y < y + 14f)) pickups.Add(q);
+        }
     }
 
     private void Near(List<Bounds> all, List<Bounds> near, float y)
@@ -118,6 +137,25 @@ public sealed class SwingCourse
             if (dx * dx + dy * dy <= r * r) return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Index in <see cref="pickups"/> of a pickup that a ball at <paramref name="p"/> takes, with
+    /// <paramref name="margin"/> to spare (a positive margin asks for a clear overlap), skipping those
+    /// whose bit is set in <paramref name="taken"/> (the first 64); −1 for none.
+    /// </summary>
+    public int PickupAt(Vector3 p, float margin, ulong taken)
+    {
+        for (int i = 0; i < pickups.Count; i++)
+        {
+            if (i < 64 && (taken & (1UL << i)) != 0) continue;
+            Vector4 q = pickups[i];
+            float r = ballRadius + q.w - margin;
+            if (r <= 0f) continue;
+            float dx = q.x - p.x, dy = q.y - p.y;
+            if (dx * dx + dy * dy <= r * r) return i;
+        }
+        return -1;
     }
 
     /// <summary>The lowest height at which a ball reaches an end trigger (infinity without one).</summary>

@@ -3,9 +3,12 @@ namespace Swingcord.LevelGen;
 /// <summary>
 /// The shape of one level, drawn from its difficulty: how many anchors, how far apart, how far
 /// they step sideways and how high the column starts (pickups hang from anchors at height 7 and up,
-/// red cubes from 10 up, so a higher column means more of both).
+/// red cubes from 10 up, so a higher column means more of both). Below the height where the game
+/// hangs pickups itself, the early levels carry pickups of their own under their anchors, each with
+/// <see cref="LowPickupChance"/>, so a chain of followers forms from the first swings; the chance
+/// falls as the levels get harder.
 /// </summary>
-public sealed record LevelPlan(int Number, int AnchorCount, float Spacing, float SpacingJitter, float SideAmplitude, float BaseHeight)
+public sealed record LevelPlan(int Number, int AnchorCount, float Spacing, float SpacingJitter, float SideAmplitude, float BaseHeight, float LowPickupChance)
 {
     public const int Count = 20;
 
@@ -19,6 +22,7 @@ public sealed record LevelPlan(int Number, int AnchorCount, float Spacing, float
             Spacing: 2.5f + 1.1f * t,
             SpacingJitter: 0.1f + 0.15f * t,
             SideAmplitude: 1.5f * t,
-            BaseHeight: -8f + 8f * t);
+            BaseHeight: -8f + 8f * t,
+            LowPickupChance: 1f - 0.6f * t);
     }
 }

@@ -14,10 +14,24 @@ public sealed class LevelWriter
     public const float EndGap = 2.0f;
     /// <summary>Depth of the fail trigger's upper face below the hanging ball.</summary>
     public const float FailGap = 2.0f;
+    /// <summary>The game hangs a pickup or a red cube under anchors from height 7 up (with a jitter of 0.2): below this an anchor gets only the pickup written here.</summary>
+    public const float LowPickupTop = 6.8f;
+    /// <summary>Where the game hangs its pieces: this far below the anchor (give or take <see cref="PieceJitter"/>), up to <see cref="PieceSide"/> to either side, a little in front.</summary>
+    public const float PieceDrop = 1f;
+    public const float PieceJitter = 0.2f;
+    public const float PieceSide = 0.5f;
+    public const float PieceDepth = 0.03f;
+    public const string PickupTemplate = "Prefab/YouYou_Eat";
 
     private readonly Random _random;
+    // A generator of its own for the pickups, so they leave the anchors and the backdrop where they were.
+    private readonly Random _pieces;
 
-    public LevelWriter(int seed) { _random = new Random(seed); }
+    public LevelWriter(int seed)
+    {
+        _random = new Random(seed);
+        _pieces = new Random(seed ^ 0x5F3759DF);
+    }
 
     public JsonObject Build(LevelPlan plan)
     {
@@ -34,7 +48,10 @@ public sealed class LevelWriter
                 if (_random.NextDouble() < 0.75) side = -side;
                 x = side * plan.SideAmplitude * Range(0.4f, 1f);
             }
-            anchors.Add(Anchor(i + 1, x, y));
+            JsonObject anchor = Anchor(i + 1, x, y);
+            // Not under the first anchor: the ball hangs there at the start and would take it at once.
+            if (i > 0 && y < LowPickupTop && _pieces.NextDouble() < plan.LowPickupChance) AddPickup(anchor);
+            anchors.Add(anchor);
             topX = x;
             topY = y;
         }
@@ -63,6 +80,21 @@ public sealed class LevelWriter
             Mesh("Halo", "Cylinder", "SwingAnchorHalo", Vec(0, 0, 0.12f), Vec(0.62f, 0.02f, 0.62f), Vec(90, 0, 0)),
         },
     };
+
+    /// <summary>Hangs a pickup under the anchor, where the game would hang one; it moves with the anchor's own jitter.</summary>
+    private void AddPickup(JsonObject anchor)
+    {
+        float dx = Range(_pieces, -PieceSide, PieceSide);
+        float dy = -(PieceDrop + Range(_pieces, -PieceJitter, PieceJitter));
+        ((JsonArray)anchor["children"]!).Add(new JsonObject
+        {
+            ["name"] = "Pickup",
+            ["prefab"] = PickupTemplate,
+            ["position"] = Vec(dx, dy, PieceDepth),
+        });
+    }
+
+    private static float Range(Random r, float lo, float hi) => lo + (hi - lo) * (float)r.NextDouble();
 
     private static JsonObject EndTrigger(float x, float bottom)
     {
@@ -138,6 +170,17 @@ public sealed class LevelWriter
     private static JsonArray Vec(float x, float y, float z) => new(Round(x), Round(y), Round(z));
 
     private static JsonNode Round(float v) => JsonValue.Create(Math.Round((double)v, 3, MidpointRounding.AwayFromZero))!;
+
+    /// <summary>How many pickups the level carries of its own.</summary>
+    internal static int CountPickups(JsonObject level)
+    {
+        int n = 0;
+        foreach (JsonNode? child in (JsonArray)level["children"]!)
+            if (child?["children"] is JsonArray inner)
+                foreach (JsonNode? piece in inner)
+                    if (piece?["prefab"]?.GetValue<string>() == PickupTemplate) n++;
+        return n;
+    }
 
     internal static string Invariant(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 }

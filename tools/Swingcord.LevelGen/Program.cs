@@ -15,7 +15,7 @@ for (int n = 1; n <= LevelPlan.Count; n++)
     JsonObject level = new LevelWriter(seed: 7919 * n).Build(plan);
     File.WriteAllText(Path.Combine(folder, $"Level{n}.prefab"), level.ToJsonString(options) + "\n");
     list.Add(new JsonObject { ["asset"] = $"LevelsHandMade/Level{n}" });
-    Console.WriteLine($"Level{n}: {plan.AnchorCount} anchors, spacing {LevelWriter.Invariant(plan.Spacing)}, side {LevelWriter.Invariant(plan.SideAmplitude)}, base {LevelWriter.Invariant(plan.BaseHeight)}");
+    Console.WriteLine($"Level{n}: {plan.AnchorCount} anchors, spacing {LevelWriter.Invariant(plan.Spacing)}, side {LevelWriter.Invariant(plan.SideAmplitude)}, base {LevelWriter.Invariant(plan.BaseHeight)}, low pickups {LevelWriter.CountPickups(level)}");
 }
 var config = new JsonObject { ["type"] = "LevelPrefabConfig", ["LevelsHandMade"] = list };
 File.WriteAllText(Path.Combine(folder, "LevelPrefabConfig.asset"), config.ToJsonString(options) + "\n");

@@ -9,7 +9,9 @@ namespace Swingcord.Game.Gameplay.Swing.Autoplay;
 /// the hazards, lets <see cref="SwingPlanner"/> pick the frame to release and the frame to press
 /// again, and taps the Next or Retry button when a level ends. It never moves the ball or changes
 /// its velocity. Call <see cref="Tick"/> once after each frame; what it sets is what the next frame
-/// samples.
+/// samples. In the <see cref="SwingStyle.Quick"/> style (the level runs) it lets go as soon as a
+/// release leads on; in the <see cref="SwingStyle.Show"/> style (the window demo) it swings round
+/// each anchor, takes the pickups it safely can and keeps its chain clear of red cubes.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -29,17 +31,25 @@ public sealed class AutoPlayer
     private int _lastIndex;
     private int _framesSinceRelease;
     private bool _wasAttached;
+    private double _caughtAt;
+    // The last plan, so the show style need not look ahead again at every physics step.
+    private bool _hasPlan;
+    private long _planStep;
+    private int _plannedSteps;
 
-    public AutoPlayer(IInputDriver driver, Func<float>? nextFrameTime = null)
+    public AutoPlayer(IInputDriver driver, Func<float>? nextFrameTime = null, SwingStyle style = SwingStyle.Quick)
     {
         _driver = driver;
         _nextFrameTime = nextFrameTime ?? (() => Time.deltaTime > 0f ? Time.deltaTime : 1f / 60f);
-        _planner = new SwingPlanner(_course);
+        _planner = new SwingPlanner(_course, style);
         GameEvent.addListener(GameEventStr.ShowNextUI, () => _completed = true);
         GameEvent.addListener(GameEventStr.ShowRetryUI, () => _failed = true);
     }
 
     public SwingPlanner planner => _planner;
+
+    /// <summary>How it plays: quick for level runs, show for the demo.</summary>
+    public SwingStyle style => _planner.style;
 
     /// <summary>What the current try came to.</summary>
     public LevelOutcome outcome => _completed ? LevelOutcome.Completed : _failed ? LevelOutcome.Failed : LevelOutcome.Playing;
@@ -87,6 +97,11 @@ public sealed class AutoPlayer
         if (_driver.IsHeld)
         {
             if (anchor == null) { _driver.Release(); return; }
+            if (!_wasAttached)
+            {
+                _caughtAt = (double)Time.fixedTime;
+                _hasPlan = false;
+            }
             _wasAttached = true;
             PlanWhileHanging(ball, anchor);
             return;
@@ -95,6 +110,7 @@ public sealed class AutoPlayer
         {
             _wasAttached = false;
             _framesSinceRelease = 0;
+            _hasPlan = false;
         }
         _framesSinceRelease++;
         // The launch reaches the body's velocity at the next physics step; plan from then on.
@@ -109,8 +125,12 @@ public sealed class AutoPlayer
         int index = _course.IndexAt(anchor.transform.position);
         if (index < 0) index = _course.NearestAnchor(anchor.transform.position);
         _lastIndex = index;
+        int within = PlanScope(0);
+        if (within < 0) return;
+        int held = (int)Math.Round(((double)Time.fixedTime - _caughtAt) / Math.Max(1e-6, Time.fixedDeltaTime));
         int k = _planner.PlanRelease(pivot.transform.position, ball.transform.position, ball.LastSwingPos,
-            pivot.orbitPoint.transform.position, pivot.GetRotate(), index, out _);
+            pivot.orbitPoint.transform.position, pivot.GetRotate(), index, held, out _, within);
+        Remember(k);
         if (k == 0) _driver.Release();
     }
 
@@ -119,9 +139,40 @@ public sealed class AutoPlayer
         Rigidbody? body = ball.GetComponent<Rigidbody>();
         if (body == null) return;
         int now = StepsInNextFrame();
+        if (PlanScope(now) < 0) return;
         int s = _planner.PlanPress(ball.transform.position, body.velocity, _lastIndex, now, out _);
+        Remember(s);
         if (s <= now) _driver.Press(SwingPoint);
     }
+
+    /// <summary>
+    /// How far the planner looks this time: −1 when the last plan still holds, a few steps to
+    /// confirm a planned moment that is near (<paramref name="now"/> steps or fewer, plus a margin),
+    /// otherwise everything. The show style renews its plan after every
+    /// <see cref="SwingPlanner.replanSteps"/> physics steps and at every step near the moment.
+    /// </summary>
+    private int PlanScope(int now)
+    {
+        int every = _planner.replanSteps;
+        if (!_hasPlan || every <= 1) return int.MaxValue;
+        long elapsed = StepIndex() - _planStep;
+        if (_plannedSteps < 0) return elapsed >= every ? int.MaxValue : -1;
+        long left = _plannedSteps - elapsed;
+        if (left <= now + NearSteps) return (int)Math.Max(0, left) + NearSteps;
+        return elapsed >= every ? int.MaxValue : -1;
+    }
+
+    private void Remember(int steps)
+    {
+        _hasPlan = true;
+        _planStep = StepIndex();
+        _plannedSteps = steps;
+    }
+
+    /// <summary>Steps before a planned moment from which the plan is renewed at every step.</summary>
+    private const int NearSteps = 3;
+
+    private static long StepIndex() => (long)Math.Round(Time.fixedTime / Math.Max(1e-6, Time.fixedDeltaTime));
 
     /// <summary>How many physics steps the next frame will run before its updates read the input.</summary>
     private int StepsInNextFrame()

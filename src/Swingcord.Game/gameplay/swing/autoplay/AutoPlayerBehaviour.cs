@@ -4,8 +4,10 @@ namespace Swingcord.Game.Gameplay.Swing.Autoplay;
 
 /// <summary>
 /// The autoplay player as a scene component, for the window demo: it takes the primary pointer over
-/// (see <see cref="PointerOverrideInput"/>), plays after every frame's updates, and taps Next or
-/// Retry when a level ends.
+/// (see <see cref="PointerOverrideInput"/>), plays after every frame's updates in the
+/// <see cref="SwingStyle.Show"/> style (on the rope most of the time, gathering a chain of
+/// followers), and taps Next or Retry when a level ends, after leaving the result card up for
+/// <see cref="resultPause"/> seconds.
 /// </summary>
 public class AutoPlayerBehaviour : Behaviour
 {
@@ -16,6 +18,9 @@ public class AutoPlayerBehaviour : Behaviour
 
     /// <summary>Seconds the result card stays up before the demo taps Next or Retry, as a person would.</summary>
     public float resultPause = 1.2f;
+
+    /// <summary>How the demo plays; set before its first frame.</summary>
+    public SwingStyle style = SwingStyle.Show;
 
     /// <summary>Adds the autoplay player to the running world.</summary>
     public static AutoPlayerBehaviour Attach()
@@ -30,7 +35,7 @@ public class AutoPlayerBehaviour : Behaviour
         World? world = World.Current;
         if (world == null) return;
         _input = PointerOverrideInput.Install(world);
-        _player = new AutoPlayer(_input);
+        _player = new AutoPlayer(_input, style: style);
     }
 
     public override void LateUpdate()

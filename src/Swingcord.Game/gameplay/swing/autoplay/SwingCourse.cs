@@ -27,6 +27,12 @@ public sealed class SwingCourse
     public float step = 0.02f;
     public float distanceLimit = 1f;
     public float turn = RotateTool.StepTurn;
+    // Whether the anchors are lowest first (they are once the registry has sorted them).
+    private bool _sorted;
+    // The focused red cubes with the fail triggers, and the end triggers, as flat boxes (low x,
+    // low y, high x, high y), for the planner's many look-ups; the pickups as x, y, radius.
+    private float[] _hazards = new float[64], _ends = new float[16], _pickups = new float[48];
+    private int _hazardCount, _endCount, _pickupCount;
 
     /// <summary>Reads the current level and the ball.</summary>
     public void Read(PlayerControl ball)
@@ -42,6 +48,8 @@ public sealed class SwingCourse
         if (registry != null)
             for (int i = 0; i < registry.acList.Count; i++)
                 if (registry.acList[i] != null) anchors.Add(registry.acList[i].transform.position);
+        _sorted = true;
+        for (int i = 1; i < anchors.Count; i++) if (anchors[i].y < anchors[i - 1].y) { _sorted = false; break; }
         GameObject? level = RandomLevelCreator.createdLevel;
         if (level != null) Collect(level.transform);
         SphereCollider? sphere = ball.GetComponent<SphereCollider>();
@@ -93,6 +101,52 @@ public sealed class SwingCourse
             Vector4 q = allPickups[i];
             if (anchors.Count == 0 || (q.y > y - 8f && q.y < y + 14f)) pickups.Add(q);
         }
+        _hazardCount = 0;
+        Flatten(redCubes, ref _hazards, ref _hazardCount);
+        Flatten(fails, ref _hazards, ref _hazardCount);
+        _endCount = 0;
+        Flatten(ends, ref _ends, ref _endCount);
+        if (_pickups.Length < 3 * pickups.Count) _pickups = new float[3 * pickups.Count];
+        for (int i = 0; i < pickups.Count; i++)
+        {
+            Vector4 q = pickups[i];
+            _pickups[3 * i] = q.x;
+            _pickups[3 * i + 1] = q.y;
+            _pickups[3 * i + 2] = q.w;
+        }
+        _pickupCount = pickups.Count;
+    }
+
+    private static void Flatten(List<Bounds> boxes, ref float[] into, ref int count)
+    {
+        if (into.Length < 4 * (count + boxes.Count)) Array.Resize(ref into, 4 * (count + boxes.Count) + 16);
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            Vector3 lo = boxes[i].min, hi = boxes[i].max;
+            int at = 4 * count++;
+            into[at] = lo.x;
+            into[at + 1] = lo.y;
+            into[at + 2] = hi.x;
+            into[at + 3] = hi.y;
+        }
+    }
+
+    /// <summary>Whether a ball at <paramref name="p"/> touches a focused red cube or a fail trigger, with <paramref name="margin"/> to spare (as <see cref="Touches"/>; valid after <see cref="Focus"/>).</summary>
+    public bool HitsHazard(Vector3 p, float margin) => TouchesFlat(_hazards, _hazardCount, p, ballRadius + margin);
+
+    /// <summary>Whether a ball at <paramref name="p"/> reaches an end trigger (valid after <see cref="Focus"/>).</summary>
+    public bool AtEnd(Vector3 p) => TouchesFlat(_ends, _endCount, p, ballRadius);
+
+    private static bool TouchesFlat(float[] boxes, int count, Vector3 p, float r)
+    {
+        float px = p.x, py = p.y, rr = r * r;
+        for (int i = 0, at = 0; i < count; i++, at += 4)
+        {
+            float dx = MathF.Max(0f, MathF.Max(boxes[at] - px, px - boxes[at + 2]));
+            float dy = MathF.Max(0f, MathF.Max(boxes[at + 1] - py, py - boxes[at + 3]));
+            if (dx * dx + dy * dy <= rr) return true;
+        }
+        return false;
     }
 
     private void Near(List<Bounds> all, List<Bounds> near, float y)
@@ -111,7 +165,18 @@ public sealed class SwingCourse
         int n = anchors.Count;
         if (n == 0) return -1;
         int i = 0;
-        while (i < n && anchors[i].y <= p.y) i++;
+        if (_sorted)
+        {
+            // The first anchor strictly above, by halving.
+            int hi = n;
+            while (i < hi)
+            {
+                int mid = (i + hi) >> 1;
+                if (anchors[mid].y <= p.y) i = mid + 1;
+                else hi = mid;
+            }
+        }
+        else while (i < n && anchors[i].y <= p.y) i++;
         if (i == n) return n - 1;
         if (i == 0) return 0;
         return MathF.Abs(anchors[i - 1].y - p.y) < MathF.Abs(anchors[i].y - p.y) ? i - 1 : i;
@@ -140,19 +205,19 @@ public sealed class SwingCourse
     }
 
     /// <summary>
-    /// Index in <see cref="pickups"/> of a pickup that a ball at <paramref name="p"/> takes, with
+    /// Index in <see cref="pickups"/> (valid after <see cref="Focus"/>) of a pickup that a ball at <paramref name="p"/> takes, with
     /// <paramref name="margin"/> to spare (a positive margin asks for a clear overlap), skipping those
     /// whose bit is set in <paramref name="taken"/> (the first 64); −1 for none.
     /// </summary>
     public int PickupAt(Vector3 p, float margin, ulong taken)
     {
-        for (int i = 0; i < pickups.Count; i++)
+        float px = p.x, py = p.y;
+        for (int i = 0, at = 0; i < _pickupCount; i++, at += 3)
         {
             if (i < 64 && (taken & (1UL << i)) != 0) continue;
-            Vector4 q = pickups[i];
-            float r = ballRadius + q.w - margin;
+            float r = ballRadius + _pickups[at + 2] - margin;
             if (r <= 0f) continue;
-            float dx = q.x - p.x, dy = q.y - p.y;
+            float dx = _pickups[at] - px, dy = _pickups[at + 1] - py;
             if (dx * dx + dy * dy <= r * r) return i;
         }
         return -1;

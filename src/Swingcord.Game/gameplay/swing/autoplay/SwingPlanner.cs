@@ -9,6 +9,12 @@ namespace Swingcord.Game.Gameplay.Swing.Autoplay;
 /// catch that flight offers; while it flies it rates a press at each coming step by how well the
 /// orbit after that catch can be left again before it meets a red cube. Progress up the anchors
 /// counts first, then the height a following launch can reach.
+/// <para>In the <see cref="SwingStyle.Show"/> style it plays as a person shows the game: it holds
+/// each rope for at least <see cref="minHoldSteps"/> steps, keeps circling until the pickups its
+/// orbit meets before a hazard are taken, and prefers catches whose orbit takes pickups; among
+/// choices about as good it takes the one that is on a rope again soonest. It falls back to the
+/// quick choice only when no release in that window leads on, and when nothing leads on before a
+/// red cube it drops off to a catch lower down rather than swing into the cube.</para>
 /// </summary>
 public sealed class SwingPlanner
 {
@@ -18,40 +24,213 @@ public sealed class SwingPlanner
     private const float NoWayOn = -10f;
     private const float ProgressWeight = 100f;
     private const float HazardMargin = 0.06f;
+    /// <summary>How deep the ball must reach into a pickup's trigger for the plan to count it taken.</summary>
+    private const float PickupMargin = 0.04f;
+    /// <summary>How much release height the show style gives up before it lets go early instead.</summary>
+    private const float ShowSlack = 0.5f;
+    /// <summary>Show style: how far below the middle of the next gap the best release after a catch may peak and still count as a way on.</summary>
+    private const float ShowReach = -0.25f;
+    /// <summary>Steps past a full lap the show style walks after a catch: the radius has settled by then.</summary>
+    private const int SettleSteps = 16;
+    /// <summary>Physics steps after a release before the autoplay player presses again.</summary>
+    private const int BailOutCatchSteps = 3;
+    /// <summary>How much worse than the best catch of a flight an earlier one may be for the show style to take it.</summary>
+    private const float CatchSlack = 0.75f;
 
     public int orbitHorizon = 72;
     public int flightSteps = 160;
     public int catchOrbitSteps = 48;
     public int catchStride = 2;
+    public SwingStyle style;
+    /// <summary>Show style: physics steps the ball stays on a rope before a release is considered (36 = half an orbit).</summary>
+    public int minHoldSteps = 36;
+    /// <summary>Show style: releases are first rated every this many steps of the orbit, then round the best.</summary>
+    public int releaseStride = 2;
+    /// <summary>Physics steps a plan is kept before the player looks ahead again (1: every frame; the show style's look-ahead is longer, so it renews less often).</summary>
+    public int replanSteps = 1;
+    /// <summary>Show style: value of each pickup an orbit takes (a fraction of one anchor's progress).</summary>
+    public float pickupBonus = 3f;
 
     private readonly SwingCourse _course;
+    // The turn NextOrbit last worked out, and its cosine and sine.
+    private float _turnOf = float.NaN, _cos, _sin;
+    private Vector3[] _path = new Vector3[256];
+    private float[] _quality = new float[256];
+    private float[] _catches = new float[256];
+    private float[] _flight = new float[256];
+    private float[] _releases = new float[256];
+    private int[] _releaseCatch = new int[256];
 
-    public SwingPlanner(SwingCourse course) { _course = course; }
+    public SwingPlanner(SwingCourse course, SwingStyle style = SwingStyle.Quick)
+    {
+        _course = course;
+        this.style = style;
+        if (style == SwingStyle.Show) replanSteps = 4;
+    }
+
+    /// <summary>Physics steps of one full orbit at the current turn.</summary>
+    public int OrbitSteps => Math.Clamp((int)MathF.Ceiling(360f / MathF.Max(0.5f, _course.turn)), 8, 720);
 
     /// <summary>
     /// Steps from now until the best release (0: release now), for a ball at <paramref name="ballNow"/>
     /// whose last swing step started at <paramref name="prePos"/>, with the orbiting point at
     /// <paramref name="orbitNow"/> round <paramref name="pivot"/> turning <paramref name="turn"/> degrees a step.
-    /// −1: keep holding (the orbit itself reaches the end).
+    /// −1: keep holding (the orbit itself reaches the end, or nothing leads on yet).
+    /// <paramref name="heldSteps"/>: physics steps the ball has hung on this rope (the show style holds on).
+    /// <paramref name="within"/>: the show style looks no further than this many steps ahead, to
+    /// confirm a release planned a moment ago (it looks at the whole orbit again when none there leads on).
     /// </summary>
-    public int PlanRelease(Vector3 pivot, Vector3 ballNow, Vector3 prePos, Vector3 orbitNow, float turn, int index, out float value)
+    public int PlanRelease(Vector3 pivot, Vector3 ballNow, Vector3 prePos, Vector3 orbitNow, float turn, int index, int heldSteps, out float value, int within = int.MaxValue)
+    {
+        if (within != int.MaxValue && style == SwingStyle.Show)
+        {
+            int near = PlanReleaseWithin(pivot, ballNow, prePos, orbitNow, turn, index, heldSteps, within, out value);
+            if (near == -1 && value >= Win) return near;
+            if (near >= 0 && value >= (index + 1) * ProgressWeight + ShowReach) return near;
+        }
+        return PlanReleaseWithin(pivot, ballNow, prePos, orbitNow, turn, index, heldSteps, int.MaxValue, out value);
+    }
+
+    private int PlanReleaseWithin(Vector3 pivot, Vector3 ballNow, Vector3 prePos, Vector3 orbitNow, float turn, int index, int heldSteps, int within, out float value)
     {
         _course.Focus(index);
-        value = EvalLaunch(ballNow, ballNow - prePos, index);
-        int best = 0;
-        Vector3 w = orbitNow - pivot, prev = ballNow;
-        for (int k = 1; k <= orbitHorizon; k++)
+        int last = within == int.MaxValue ? int.MaxValue : within + 1;
+        bool show = style == SwingStyle.Show;
+        int orbit = OrbitSteps;
+        int horizon = show ? Math.Max(orbitHorizon, Math.Max(0, minHoldSteps - heldSteps) + orbit) + orbit : orbitHorizon;
+        EnsurePath(horizon + 1);
+        // Walk the orbit first: where the ball will be, the first step that meets a hazard, the last
+        // step that takes a pickup before it.
+        int safe = horizon + 1;
+        int lastPickup = -1;
+        ulong taken = 0;
+        Vector3 w = orbitNow - pivot;
+        _path[0] = ballNow;
+        for (int k = 1; k <= horizon; k++)
         {
             Vector3 b = pivot + w;
-            if (_course.Touches(_course.ends, b, 0f)) { value = Win; return -1; }
-            if (_course.Touches(_course.redCubes, b, HazardMargin) || _course.Touches(_course.fails, b, HazardMargin)) break;
-            float v = EvalLaunch(b, b - prev, index);
-            if (v > value + 1e-3f) { value = v; best = k; }
-            prev = b;
+            _path[k] = b;
+            if (_course.AtEnd(b)) { value = Win; return -1; }
+            if (_course.HitsHazard(b, HazardMargin)) { safe = k; break; }
+            if (show && k <= orbit)
+            {
+                int pick = _course.PickupAt(b, PickupMargin, taken);
+                if (pick >= 0)
+                {
+                    if (pick < 64) taken |= 1UL << pick;
+                    lastPickup = k;
+                }
+            }
             w = NextOrbit(w, turn);
         }
+        int best;
+        if (show)
+        {
+            int from = Math.Max(Math.Max(0, minHoldSteps - heldSteps), lastPickup + 1);
+            best = BestRelease(from, Math.Min(Math.Min(safe, from + orbit), last), prePos, index, out value);
+            if (value >= (index + 1) * ProgressWeight + ShowReach) return best;
+            float held = value;
+            int heldBest = best;
+            int quick = BestRelease(0, Math.Min(Math.Min(safe, orbitHorizon + 1), last), prePos, index, out value);
+            if (held > Dead && held >= value - ShowSlack) { value = held; best = heldBest; }
+            else best = quick;
+            // Nothing leads on and the orbit runs into a red cube: drop off before it, somewhere a
+            // catch (lower down, if need be) is still to be had.
+            if (value <= Dead && safe <= horizon) return BailOut(safe, prePos, index, out value);
+        }
+        else best = BestRelease(0, Math.Min(safe, orbitHorizon + 1), prePos, index, out value);
         // Nothing leads on from here: keep swinging rather than drop.
         return value <= Dead ? -1 : best;
+    }
+
+    /// <summary>
+    /// A release before step <paramref name="safe"/> of the walked orbit (where it meets a hazard)
+    /// whose flight offers the best catch of any anchor, lower ones included; −1 when none does.
+    /// </summary>
+    private int BailOut(int safe, Vector3 prePos, int index, out float value)
+    {
+        value = Dead;
+        int best = -1;
+        float speed = PlayerControl.LaunchImpulse / _course.mass;
+        for (int k = 0; k < safe; k += 2)
+        {
+            Vector3 b = _path[k];
+            Vector3 before = k == 0 ? prePos : _path[k - 1];
+            if ((b - before).sqrMagnitude < 1e-8f) continue;
+            Vector3 v = PlayerControl.ShootDir(before, b) * speed;
+            int at = PlanPress(b, v, index, BailOutCatchSteps, out float c);
+            if (at >= 0 && c > value + 1e-3f) { value = c; best = k; }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The best release among the walked orbit's steps [<paramref name="from"/>, <paramref name="to"/>);
+    /// the earliest of equals. The show style takes, among releases nearly as good as the best, the
+    /// one whose flight is on a rope again soonest.
+    /// </summary>
+    private int BestRelease(int from, int to, Vector3 prePos, int index, out float value)
+    {
+        value = Dead;
+        int best = from;
+        if (style != SwingStyle.Show)
+        {
+            for (int k = from; k < to; k++)
+            {
+                float v = Launch(k, prePos, index, out _);
+                if (v > value + 1e-3f) { value = v; best = k; }
+            }
+            return best;
+        }
+        if (to <= from) return best;
+        if (_releases.Length < to) { _releases = new float[to]; _releaseCatch = new int[to]; }
+        for (int k = from; k < to; k++) _releases[k] = float.NaN;
+        // Every other step first, then the neighbours of the choice (a short window step by step).
+        int stride = to - from <= 8 ? 1 : Math.Max(1, releaseStride);
+        for (int k = from; k < to; k += stride) _releases[k] = Launch(k, prePos, index, out _releaseCatch[k]);
+        best = ChooseRelease(from, to, out value);
+        for (int k = Math.Max(from, best - stride + 1); k < Math.Min(to, best + stride); k++)
+            if (float.IsNaN(_releases[k])) _releases[k] = Launch(k, prePos, index, out _releaseCatch[k]);
+        return ChooseRelease(from, to, out value);
+    }
+
+    /// <summary>Value of a release at step <paramref name="k"/> of the walked orbit.</summary>
+    private float Launch(int k, Vector3 prePos, int index, out int catchStep)
+    {
+        Vector3 b = _path[k];
+        Vector3 before = k == 0 ? prePos : _path[k - 1];
+        return EvalLaunch(b, b - before, index, out catchStep);
+    }
+
+    /// <summary>
+    /// Among the releases rated so far: the best, or, among those nearly as good, the one whose
+    /// flight is on a rope again soonest (the earliest of equals).
+    /// </summary>
+    private int ChooseRelease(int from, int to, out float value)
+    {
+        value = Dead;
+        int best = from;
+        for (int k = from; k < to; k++)
+        {
+            float v = _releases[k];
+            if (!float.IsNaN(v) && v > value + 1e-3f) { value = v; best = k; }
+        }
+        if (value <= Dead || value >= Win - flightSteps - 1) return best;
+        float top = value;
+        int shortest = _releaseCatch[best];
+        for (int k = from; k < to; k++)
+        {
+            float v = _releases[k];
+            int c = _releaseCatch[k];
+            if (!float.IsNaN(v) && v >= top - CatchSlack && c >= 0 && (shortest < 0 || c < shortest)) { shortest = c; best = k; }
+        }
+        value = _releases[best];
+        return best;
+    }
+
+    private void EnsurePath(int n)
+    {
+        if (_path.Length < n) _path = new Vector3[n];
     }
 
     /// <summary>
@@ -66,6 +245,9 @@ public sealed class SwingPlanner
         Vector3 g = _course.gravity;
         float dt = _course.step;
         float floor = _course.anchors.Count > 0 ? _course.anchors[0].y - 8f : p.y - 8f;
+        bool show = style == SwingStyle.Show;
+        if (show && _catches.Length < flightSteps + 1) _catches = new float[flightSteps + 1];
+        int last = -1;
         for (int s = 0; s <= flightSteps; s++)
         {
             if (s > 0)
@@ -74,35 +256,53 @@ public sealed class SwingPlanner
                 p += v * dt;
             }
             if (s < nowSteps) continue;
-            if (_course.Touches(_course.ends, p, 0f)) { if (value < Win) { value = Win; best = s; } break; }
-            if (_course.Touches(_course.redCubes, p, HazardMargin) || _course.Touches(_course.fails, p, HazardMargin) || p.y < floor) break;
+            if (_course.AtEnd(p)) { if (value < Win) { value = Win; best = s; } break; }
+            if (_course.HitsHazard(p, HazardMargin) || p.y < floor) break;
             float c = CatchValue(p, v.y >= 0f, index);
+            if (show) { _catches[s] = c; last = s; }
             if (c > value + 1e-3f) { value = c; best = s; }
+        }
+        if (show && value < Win)
+        {
+            // A person catches as soon as a catch is about as good as the best one: the ball is on
+            // the rope again sooner.
+            for (int s = nowSteps; s < best && s <= last; s++)
+                if (_catches[s] >= value - CatchSlack) { value = _catches[s]; return s; }
         }
         return best;
     }
 
     /// <summary>Value of launching from <paramref name="p"/> after a swing step <paramref name="step"/>.</summary>
-    public float EvalLaunch(Vector3 p, Vector3 step, int index)
+    public float EvalLaunch(Vector3 p, Vector3 step, int index) => EvalLaunch(p, step, index, out _);
+
+    /// <summary>As <see cref="EvalLaunch(Vector3, Vector3, int)"/>; <paramref name="catchStep"/>: the flight's first step with a catch nearly as good as its best (−1 with none).</summary>
+    public float EvalLaunch(Vector3 p, Vector3 step, int index, out int catchStep)
     {
+        catchStep = -1;
         // A launch that does not rise can only fall back to where it came from.
         if (step.y <= 1e-4f) return Dead;
         Vector3 v = PlayerControl.ShootDir(Vector3.zero, step) * (PlayerControl.LaunchImpulse / _course.mass);
-        return EvalFlight(p, v, index);
+        return EvalFlight(p, v, index, out catchStep);
     }
 
     /// <summary>The best catch a flight from <paramref name="p"/> with <paramref name="v"/> offers.</summary>
-    public float EvalFlight(Vector3 p, Vector3 v, int index)
+    public float EvalFlight(Vector3 p, Vector3 v, int index) => EvalFlight(p, v, index, out _);
+
+    /// <summary>As <see cref="EvalFlight(Vector3, Vector3, int)"/>; <paramref name="catchStep"/>: the first step with a catch within <see cref="CatchSlack"/> of the best (−1 with none).</summary>
+    public float EvalFlight(Vector3 p, Vector3 v, int index, out int catchStep)
     {
         float best = Dead;
+        catchStep = -1;
         Vector3 g = _course.gravity;
         float dt = _course.step;
+        if (_flight.Length < flightSteps + 1) _flight = new float[flightSteps + 1];
+        int first = -1, last = -1;
         for (int s = 1; s <= flightSteps; s++)
         {
             v += g * dt;
             p += v * dt;
-            if (_course.Touches(_course.ends, p, 0f)) return Win - s;
-            if (_course.Touches(_course.redCubes, p, HazardMargin) || _course.Touches(_course.fails, p, HazardMargin)) break;
+            if (_course.AtEnd(p)) { catchStep = s; return Win - s; }
+            if (_course.HitsHazard(p, HazardMargin)) break;
             int t = _course.NearestAnchor(p);
             if (t <= index)
             {
@@ -112,8 +312,14 @@ public sealed class SwingPlanner
             }
             if (s % catchStride != 0) continue;
             float c = CatchValue(p, v.y >= 0f, index);
+            _flight[s] = c;
+            if (first < 0) first = s;
+            last = s;
             if (c > best) best = c;
         }
+        if (best > Dead)
+            for (int s = first; s <= last; s += catchStride)
+                if (_flight[s] >= best - CatchSlack) { catchStep = s; break; }
         return best;
     }
 
@@ -131,7 +337,9 @@ public sealed class SwingPlanner
     /// <summary>
     /// How well the orbit round anchor <paramref name="t"/> after a catch at <paramref name="c"/> can be
     /// left: the best height margin a release reaches over the middle of the next gap (capped), found
-    /// before the orbit meets a hazard; <see cref="NoWayOn"/> when there is none.
+    /// before the orbit meets a hazard; <see cref="NoWayOn"/> when there is none. In the show style
+    /// the release is looked for where that style lets go (after the hold and the pickups), and each
+    /// pickup taken on the way adds <see cref="pickupBonus"/>.
     /// </summary>
     public float CatchQuality(int t, Vector3 c, bool movingUp)
     {
@@ -143,24 +351,57 @@ public sealed class SwingPlanner
         float need = t + 1 < _course.anchors.Count ? 0.5f * (a.y + _course.anchors[t + 1].y) : _course.EndHeight;
         float g = MathF.Max(1e-3f, -_course.gravity.y);
         float speed = PlayerControl.LaunchImpulse / _course.mass;
-        float best = NoWayOn;
+        bool show = style == SwingStyle.Show;
+        int orbit = OrbitSteps;
+        // The show style lets go later than one lap allows to walk; a lap (and the few steps in
+        // which the radius settles into its band) stands for the laps after it.
+        int horizon = show ? Math.Max(catchOrbitSteps, orbit + SettleSteps) : catchOrbitSteps;
+        if (_quality.Length < horizon + 1) _quality = new float[horizon + 1];
+        int safe = horizon + 1, lastPickup = -1, pickups = 0;
+        ulong taken = 0;
         Vector3 w = c - pivot, prev = c;
-        for (int k = 1; k <= catchOrbitSteps; k++)
+        for (int k = 1; k <= horizon; k++)
         {
             Vector3 b = pivot + w;
-            if (_course.Touches(_course.ends, b, 0f)) return 2f;
-            if (_course.Touches(_course.redCubes, b, HazardMargin) || _course.Touches(_course.fails, b, HazardMargin)) break;
+            if (_course.AtEnd(b)) return 2f;
+            if (_course.HitsHazard(b, HazardMargin)) { safe = k; break; }
+            float q = NoWayOn;
             if (k >= 2)
             {
                 float vy = PlayerControl.ShootDir(prev, b).y * speed;
                 float apex = b.y + (vy > 0f ? vy * vy / (2f * g) : 0f);
-                float q = MathF.Min(apex - need, 1.5f);
-                if (q > best) best = q;
+                q = MathF.Min(apex - need, 1.5f);
+            }
+            _quality[k] = q;
+            if (show && k <= orbit)
+            {
+                int pick = _course.PickupAt(b, PickupMargin, taken);
+                if (pick >= 0)
+                {
+                    if (pick < 64) taken |= 1UL << pick;
+                    lastPickup = k;
+                    pickups++;
+                }
             }
             prev = b;
             w = NextOrbit(w, turn);
         }
-        return best;
+        float quick = NoWayOn;
+        for (int k = 2; k < safe && k <= catchOrbitSteps; k++) if (_quality[k] > quick) quick = _quality[k];
+        if (!show) return quick;
+        int from = Math.Max(2, Math.Max(minHoldSteps, lastPickup + 1));
+        float held = NoWayOn;
+        // A hazard met on the first lap bounds every later one; without one, the later laps are free.
+        int until = safe <= horizon ? Math.Min(safe, from + orbit) : from + orbit;
+        for (int k = from; k < until; k++)
+        {
+            int j = k;
+            while (j > horizon) j -= orbit;
+            if (_quality[j] > held) held = _quality[j];
+        }
+        if (held >= ShowReach && (held >= 0f || held >= quick - ShowSlack)) return held + pickupBonus * pickups;
+        // A catch from which no release reaches the next gap leads nowhere for the show style.
+        return quick < ShowReach ? NoWayOn : quick;
     }
 
     /// <summary>The orbiting point's offset one physics step later: radius pulled into its band, then turned.</summary>
@@ -170,8 +411,14 @@ public sealed class SwingPlanner
         float sq = w.x * w.x + w.y * w.y;
         if (sq > limit * limit) w = new Vector3(w.x * RotateTool.PullIn, w.y * RotateTool.PullIn, w.z);
         else if (sq < RotateTool.InnerShare * RotateTool.InnerShare * limit * limit) w = new Vector3(w.x * RotateTool.PushOut, w.y * RotateTool.PushOut, w.z);
-        float r = turn * Mathf.Deg2Rad;
-        float cs = MathF.Cos(r), sn = MathF.Sin(r);
+        if (turn != _turnOf)
+        {
+            float r = turn * Mathf.Deg2Rad;
+            _cos = MathF.Cos(r);
+            _sin = MathF.Sin(r);
+            _turnOf = turn;
+        }
+        float cs = _cos, sn = _sin;
         return new Vector3(w.x * cs - w.y * sn, w.x * sn + w.y * cs, w.z);
     }
 }

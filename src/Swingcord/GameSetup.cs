@@ -11,7 +11,9 @@ internal static class GameSetup
 {
     public static void Configure(CommandLine cl)
     {
+        // A run of a set number of frames repeats exactly: without --seed it draws from seed 1.
         if (cl.Seed.HasValue) RandomHelper.Seed(cl.Seed.Value);
+        else if (cl.Frames.HasValue) RandomHelper.Seed(1);
         if (cl.RemoteConfig != null) LocalAnalyticsService.RemoteConfigOverride = Path.GetFullPath(cl.RemoteConfig);
     }
 

@@ -90,14 +90,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
 
     public void Sweep()
     {
-        _dead.Clear();
-        foreach (var (id, e) in _entries)
-            if (!e.Owner.TryGetTarget(out Mesh? m) || !m) _dead.Add(id);
-        foreach (int id in _dead)
-        {
-            Free(_entries[id]);
-            _entries.Remove(id);
-        }
+        GpuCopies.SweepDead(_entries, _dead, static e => e.Owner, Free);
     }
 
     public void Dispose()

@@ -76,14 +76,7 @@ internal sealed class GpuShaders : IDisposable
     /// <summary>Frees programs of shaders that were destroyed or collected.</summary>
     public void Sweep()
     {
-        _dead.Clear();
-        foreach (var (id, e) in _custom)
-            if (!e.Owner.TryGetTarget(out Shader? s) || !s) _dead.Add(id);
-        foreach (int id in _dead)
-        {
-            foreach (GpuProgram p in _custom[id].Passes) p.Dispose();
-            _custom.Remove(id);
-        }
+        GpuCopies.SweepDead(_custom, _dead, static e => e.Owner, static e => { foreach (GpuProgram p in e.Passes) p.Dispose(); });
     }
 
     public void Dispose()

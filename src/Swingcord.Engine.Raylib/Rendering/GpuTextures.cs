@@ -23,6 +23,7 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     private readonly Dictionary<int, Entry> _entries = new();
     private readonly List<int> _dead = new();
+    private readonly Action<Entry> _free;
 
     /// <summary>raylib's 1 x 1 white texture: drawing "without" a texture.</summary>
     public uint White { get; } = Rlgl.GetTextureIdDefault();
@@ -32,6 +33,8 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     public GpuTextures()
     {
+        // One delegate for the sweep, made once: Free reads this instance's state.
+        _free = Free;
         const int size = 64;
         var pixels = new byte[size * size * 4];
         for (int y = 0; y < size; y++)
@@ -157,14 +160,7 @@ internal sealed unsafe class GpuTextures : IDisposable
     /// <summary>Frees copies whose textures were destroyed or collected.</summary>
     public void Sweep()
     {
-        _dead.Clear();
-        foreach (var (id, e) in _entries)
-            if (!e.Owner.TryGetTarget(out Texture? t) || !t) _dead.Add(id);
-        foreach (int id in _dead)
-        {
-            Free(_entries[id]);
-            _entries.Remove(id);
-        }
+        GpuCopies.SweepDead(_entries, _dead, static e => e.Owner, _free);
     }
 
     public void Dispose()

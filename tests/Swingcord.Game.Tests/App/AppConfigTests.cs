@@ -2,6 +2,7 @@ using Swingcord.Engine;
 using Swingcord.Engine.Hosting;
 using Swingcord.Game.App;
 using Xunit;
+using Swingcord.Game.App.Config;
 
 namespace Swingcord.Game.Tests.App;
 

@@ -4,6 +4,7 @@ using Swingcord.Engine;
 using Swingcord.Engine.Hosting;
 using Swingcord.Game.Data;
 using Xunit;
+using Swingcord.Game.Data.Cipher;
 
 namespace Swingcord.Game.Tests.Data;
 

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Swingcord.Game.Data;
 using Xunit;
+using Swingcord.Game.Data.Cipher;
 
 namespace Swingcord.Game.Tests.Data;
 

@@ -1,5 +1,6 @@
 using Swingcord.Game.Data;
 using Xunit;
+using Swingcord.Game.Data.Tables;
 
 namespace Swingcord.Game.Tests.Data;
 

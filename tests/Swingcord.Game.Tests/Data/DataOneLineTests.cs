@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Swingcord.Game.Data;
 using Xunit;
+using Swingcord.Game.Data.Tables;
 
 namespace Swingcord.Game.Tests.Data;
 

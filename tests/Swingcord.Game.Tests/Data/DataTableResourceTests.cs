@@ -4,6 +4,7 @@ using Swingcord.Engine.Hosting;
 using Swingcord.Game.Data;
 using Swingcord.Game.Level;
 using Xunit;
+using Swingcord.Game.Data.Tables;
 
 namespace Swingcord.Game.Tests.Data;
 

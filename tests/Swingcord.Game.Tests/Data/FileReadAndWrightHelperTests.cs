@@ -1,6 +1,7 @@
 using System.Text;
 using Swingcord.Game.Data;
 using Xunit;
+using Swingcord.Game.Data.Files;
 
 namespace Swingcord.Game.Tests.Data;
 

@@ -3,6 +3,7 @@ using Swingcord.Engine;
 using Swingcord.Engine.Hosting;
 using Swingcord.Game.Data;
 using Xunit;
+using Swingcord.Game.Data.Files;
 
 namespace Swingcord.Game.Tests.Data;
 

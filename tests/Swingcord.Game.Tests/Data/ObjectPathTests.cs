@@ -2,6 +2,7 @@ using Swingcord.Engine;
 using Swingcord.Engine.Hosting;
 using Swingcord.Game.Data;
 using Xunit;
+using Swingcord.Game.Data.Prefabs;
 
 namespace Swingcord.Game.Tests.Data;
 

@@ -4,6 +4,7 @@ using Swingcord.Game.App;
 using Swingcord.Game.Net;
 using Swingcord.Game.Util;
 using Xunit;
+using Swingcord.Game.App.Diagnostics;
 
 namespace Swingcord.Game.Tests.Util;
 

@@ -3,6 +3,7 @@ using Swingcord.Engine.Hosting;
 using Swingcord.Game.App;
 using Swingcord.Game.Util;
 using Xunit;
+using Swingcord.Game.App.Config;
 
 namespace Swingcord.Game.Tests.Util;
 

@@ -1,9 +1,0 @@
-namespace Swingcord.Game.App;
-
-/// <summary>Timing constants of a skip button, in seconds.</summary>
-public static class GameConfig
-{
-    public static float skipButtonHideTimeEasyFive = 5f;
-    public static float skipButtonHideTimeEasyAfter = 5f;
-    public static float skipButtonHideTimeNormal = 60f;
-}

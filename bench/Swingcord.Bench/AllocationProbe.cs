@@ -23,7 +23,7 @@ public static class AllocationProbe
         using (host)
         {
             World world = host.World;
-            if (!withInput) world.InputSource = null;
+            if (!withInput) world.InputSource = new ScriptedInput();
             for (int i = 0; i < 3000; i++) world.Frame(host.FrameTime); // past every one-off buffer growth
             using var sampler = new AllocationSampler();
             long before = GC.GetAllocatedBytesForCurrentThread();

@@ -1,13 +1,11 @@
-using Swingcord.Engine;
 using Swingcord.Engine.RaylibBackend;
-using Swingcord.Engine.RaylibBackend.Audio;
 
 namespace Swingcord;
 
 /// <summary>Runs the game in a window.</summary>
 internal static class DesktopLauncher
 {
-    public static int Run(CommandLine cl, string scene)
+    public static int Run(CommandLine cl, string scene, string dataPath)
     {
         var options = new DesktopOptions
         {
@@ -15,13 +13,8 @@ internal static class DesktopLauncher
             // A run of a set number of frames is repeatable: each frame advances by exactly 1/60 s.
             FixedFrameTime = cl.Frames.HasValue ? 1f / 60f : null,
             ScreenshotPath = cl.Screenshot != null ? Path.GetFullPath(cl.Screenshot) : null,
-            OpenAudio = () => RaylibAudioDevice.TryInstall(),
+            DataPath = dataPath,
         };
-        return DesktopHost.Run(options, world =>
-        {
-            GameSetup.Configure(cl);
-            SceneManager.LoadScene(scene);
-            if (cl.Autoplay) GameSetup.StartAutoplay(world);
-        });
+        return DesktopHost.Run(options, world => GameLauncher.StartGame(world, cl, scene));
     }
 }

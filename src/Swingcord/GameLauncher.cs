@@ -10,17 +10,17 @@ public static class GameLauncher
 
     public static int Run(CommandLine cl)
     {
-        if (cl.DataDir != null) Application.dataPath = cl.DataDir;
         string scene = cl.Scene ?? FirstScene;
         if (!SceneManager.Exists(scene))
         {
             Console.Error.WriteLine($"swingcord: there is no scene '{scene}' (scenes live in {SceneManager.ScenesFolder}).");
             return 2;
         }
-        Debug.SetLogFile(Path.Combine(Application.dataPath, "log.txt"));
+        string dataPath = DataFolder.Resolve(cl.DataDir);
+        Debug.SetLogFile(Path.Combine(dataPath, "log.txt"));
         try
         {
-            return cl.Headless ? RunHeadless(cl, scene) : RunDesktop(cl, scene);
+            return cl.Headless ? RunHeadless(cl, scene, dataPath) : DesktopLauncher.Run(cl, scene, dataPath);
         }
         finally
         {
@@ -28,17 +28,21 @@ public static class GameLauncher
         }
     }
 
-    private static int RunHeadless(CommandLine cl, string scene)
+    /// <summary>What every host does with its new world before the first frame: the command line's settings, the first scene, the demo player.</summary>
+    internal static void StartGame(World world, CommandLine cl, string scene)
     {
-        using HeadlessHost host = HeadlessHost.Create(Application.dataPath, echoLog: true);
         GameSetup.Configure(cl);
-        host.LoadScene(scene);
+        SceneManager.LoadScene(scene);
+        if (cl.Autoplay && !cl.Levels.HasValue) GameSetup.StartAutoplay(world);
+    }
+
+    private static int RunHeadless(CommandLine cl, string scene, string dataPath)
+    {
+        using HeadlessHost host = HeadlessHost.Create(dataPath, echoLog: true);
+        StartGame(host.World, cl, scene);
         if (cl.Autoplay && cl.Levels.HasValue) return GameSetup.RunAutoplayLevels(host, cl.Levels.Value, Console.Out);
-        if (cl.Autoplay) GameSetup.StartAutoplay(host.World);
         int frames = cl.Frames ?? int.MaxValue;
         for (int i = 0; i < frames && !Application.isQuitRequested; i++) host.Step();
         return 0;
     }
-
-    private static int RunDesktop(CommandLine cl, string scene) => DesktopLauncher.Run(cl, scene);
 }

@@ -7,7 +7,7 @@ namespace Swingcord.Engine.RaylibBackend.Audio;
 /// alias of it, so one clip can sound several times at once; long or looping clips read from a file
 /// play as a music stream of their own, fed on the main thread in <see cref="Update"/> (their loop is
 /// seamless). A machine without a sound card runs on with the null device instead (see
-/// <see cref="TryInstall"/>). Every call stays on the main thread, like every raylib call.
+/// <see cref="TryOpen"/>). Every call stays on the main thread, like every raylib call.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -40,19 +40,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public bool HasUpload(AudioClip clip) => clip.deviceData is ClipSound cs && ReferenceEquals(cs.Owner, this);
 
     /// <summary>
-    /// Opens the sound card and installs this device as <see cref="Hosting.EngineServices.AudioDevice"/>.
-    /// Without a usable output it logs a warning, leaves the null device in place and returns null:
-    /// the game plays on silently. (A machine with no sound card, such as CI, can still open one with
-    /// an ALSA null output: <c>pcm.!default { type null }</c> in ~/.asoundrc.)
+    /// Opens the sound card; the host hands the device to its world. Without a usable output it logs
+    /// a warning and returns null: the game plays on silently. (A machine with no sound card, such as
+    /// CI, can still open one with an ALSA null output: <c>pcm.!default { type null }</c> in ~/.asoundrc.)
     /// </summary>
-    public static RaylibAudioDevice? TryInstall()
-    {
-        RaylibAudioDevice? device = TryOpen();
-        if (device != null) Hosting.EngineServices.AudioDevice = device;
-        return device;
-    }
-
-    /// <summary>Opens the sound card without installing the device; null when there is none.</summary>
     public static RaylibAudioDevice? TryOpen()
     {
         if (!Raylib.IsAudioDeviceReady())
@@ -173,7 +164,6 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         _uploaded.Clear();
         _disposed = true;
-        if (ReferenceEquals(Hosting.EngineServices.AudioDevice, this)) Hosting.EngineServices.AudioDevice = new NullAudioDevice();
         Raylib.CloseAudioDevice();
     }
 

@@ -2,7 +2,9 @@ using System.Diagnostics;
 using Raylib_cs;
 using Swingcord.Engine.Hosting;
 using Swingcord.Engine.RaylibBackend.Native;
+using Swingcord.Engine.RaylibBackend.Audio;
 using Swingcord.Engine.RaylibBackend.Rendering;
+using Swingcord.Engine.RaylibBackend.Ui;
 
 namespace Swingcord.Engine.RaylibBackend;
 
@@ -65,17 +67,27 @@ public static class DesktopHost
         if (options.TargetFps > 0) Raylib.SetTargetFPS(options.TargetFps);
 
         RaylibRenderer? renderer = null;
-        IDisposable? audio = null;
+        RaylibAudioDevice? audio = null;
         World? world = null;
         int code = ExitOk;
         try
         {
-            renderer = new RaylibRenderer(options.Antialiasing);
+            renderer = new RaylibRenderer(options.Antialiasing, RaylibUiRenderer.DrawCanvases);
             var input = new RaylibInput();
-            ApplyLayout(renderer, input, options.DesignAspect);
-            world = new World { Renderer = renderer, InputSource = input };
-            EngineServices.UseDesktop();
-            audio = options.OpenAudio?.Invoke();
+            ScreenLayout layout = ApplyLayout(renderer, input, options.DesignAspect);
+            if (options.Audio) audio = RaylibAudioDevice.TryOpen();
+            var devices = new HostDevices
+            {
+                Input = input,
+                Renderer = renderer,
+                Graphics = renderer.Device,
+                Audio = audio ?? (IAudioDevice)new NullAudioDevice(),
+                ScreenWidth = layout.Width,
+                ScreenHeight = layout.Height,
+                DataPath = DataFolder.Resolve(options.DataPath),
+                Clock = new WallClock(),
+            };
+            world = new World(devices);
             if (options.Fullscreen) Screen.fullScreen = true;
             loadFirstScene(world);
             Loop(options, world, renderer, input);
@@ -111,7 +123,7 @@ public static class DesktopHost
                 frameRate = Application.targetFrameRate;
                 Raylib.SetTargetFPS(Math.Max(0, frameRate));
             }
-            bool closing = Raylib.WindowShouldClose() || Application.quitRequested;
+            bool closing = Raylib.WindowShouldClose() || Application.isQuitRequested;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
             if (Screen.fullScreen != fullscreen)
             {
@@ -131,13 +143,14 @@ public static class DesktopHost
                 continue;
             }
 
-            ApplyLayout(renderer, input, options.DesignAspect);
+            ScreenLayout layout = ApplyLayout(renderer, input, options.DesignAspect);
+            Screen.SetSize(layout.Width, layout.Height);
             double now = clock.Elapsed.TotalSeconds;
             float dt = options.FixedFrameTime ?? (float)(now - last);
             last = now;
             world.Frame(dt);
 
-            bool lastFrame = closing || Application.quitRequested || (options.FrameLimit > 0 && frame >= options.FrameLimit);
+            bool lastFrame = closing || Application.isQuitRequested || (options.FrameLimit > 0 && frame >= options.FrameLimit);
             if (lastFrame && !string.IsNullOrEmpty(options.ScreenshotPath)) SaveScreenshot(options.ScreenshotPath);
             renderer.EndFrame();
             if (lastFrame) return;
@@ -155,12 +168,12 @@ public static class DesktopHost
         Debug.Log($"Screenshot saved to {full} ({shot.width} x {shot.height}).");
     }
 
-    private static void ApplyLayout(RaylibRenderer renderer, RaylibInput input, float designAspect)
+    private static ScreenLayout ApplyLayout(RaylibRenderer renderer, RaylibInput input, float designAspect)
     {
         var layout = ScreenLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), designAspect);
         renderer.Layout = layout;
         input.Layout = layout;
-        Screen.SetSize(layout.Width, layout.Height);
+        return layout;
     }
 
     /// <summary>Keeps the default window inside the monitor (most of its height, portrait).</summary>

@@ -35,9 +35,9 @@ public sealed class DesktopOptions
     /// <summary>Width over height of the game's screen inside the window (bars fill the rest); 0 fills the window.</summary>
     public float DesignAspect { get; set; } = 720f / 1280f;
 
-    /// <summary>
-    /// Called once the window is open and before the first scene: opens the sound output and
-    /// returns it (null when there is none); it is disposed after the world, before the window closes.
-    /// </summary>
-    public Func<IDisposable?>? OpenAudio { get; set; }
+    /// <summary>Whether to open the sound card (the world plays silently where none opens).</summary>
+    public bool Audio { get; set; } = true;
+
+    /// <summary>The data folder handed to the world (preferences, logs, captures); resolved by <see cref="Hosting.DataFolder"/> when null.</summary>
+    public string? DataPath { get; set; }
 }

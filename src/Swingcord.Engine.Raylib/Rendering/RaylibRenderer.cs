@@ -1,4 +1,3 @@
-using System.Reflection;
 using Raylib_cs;
 
 namespace Swingcord.Engine.RaylibBackend.Rendering;
@@ -9,19 +8,12 @@ namespace Swingcord.Engine.RaylibBackend.Rendering;
 /// lines, ropes, particles) by sorting order and from far to near; when the camera's object has
 /// components with OnRenderImage, the camera draws into a temporary texture that each of them
 /// turns into the next, and the last result lands where the camera draws; then OnPostRender.
-/// After the cameras the UI draws (<see cref="DrawUi"/>). The host opens the frame with the first
+/// After the cameras the UI draws (the drawUi callback it was made with). The host opens the frame with the first
 /// <see cref="Render"/> and closes it with <see cref="EndFrame"/> after the world's frame, so
 /// end-of-frame code can still read the finished screen.
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
-    /// <summary>
-    /// Draws the UI over the cameras: (world, screen width, screen height). Called with raylib's 2D
-    /// state over the game's screen: origin at its top left, y down, in pixels. Bound at start to
-    /// <c>Swingcord.Engine.RaylibBackend.Ui.RaylibUiRenderer.DrawCanvases</c> when that exists.
-    /// </summary>
-    public static Action<World, int, int>? DrawUi { get; set; }
-
     private static readonly Color BarColor = new(0.06f, 0.06f, 0.07f, 1f);
 
     private readonly GpuContext _gpu = new();
@@ -38,21 +30,30 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private int _frames;
     private bool _disposed;
 
+    private readonly Action<World, int, int>? _drawUi;
+
+    // raylib has one window per process, so the UI's drawing helpers find its renderer here.
     private static RaylibRenderer? _active;
 
-    /// <summary>Made after the window is open; installs itself as the engine's graphics device.</summary>
+    /// <summary>Made after the window is open. Hand <see cref="Device"/> to the world with the renderer.</summary>
     /// <param name="antialiasing">Whether cameras draw through 4-sample buffers where the driver has them.</param>
-    public RaylibRenderer(bool antialiasing = true)
+    /// <param name="drawUi">
+    /// Draws the UI over the cameras: (world, screen width, screen height). Called with raylib's 2D
+    /// state over the game's screen: origin at its top left, y down, in pixels.
+    /// </param>
+    public RaylibRenderer(bool antialiasing = true, Action<World, int, int>? drawUi = null)
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("RaylibRenderer needs an open window.");
         _gpu.Multisampling &= antialiasing;
         _device = new RaylibGraphicsDevice(_gpu);
         _meshes = new MeshPass(_gpu);
         _batch = new BatchDraw(_gpu);
-        GraphicsDevice.Current = _device;
+        _drawUi = drawUi;
         _active = this;
-        DrawUi ??= FindUiRenderer();
     }
+
+    /// <summary>The graphics device that draws through this renderer's window.</summary>
+    public IGraphicsDevice Device => _device;
 
     /// <summary>Where the game's screen sits in the window; the host sets it each frame.</summary>
     public ScreenLayout Layout
@@ -306,7 +307,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        Action<World, int, int>? ui = DrawUi;
+        Action<World, int, int>? ui = _drawUi;
         if (ui != null)
         {
             try { ui(world, l.Width, l.Height); }
@@ -344,18 +345,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         return new Raylib_cs.Texture2D { Id = r._gpu.Textures.Get(texture), Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
-    private static Action<World, int, int>? FindUiRenderer()
-    {
-        Type? t = typeof(RaylibRenderer).Assembly.GetType("Swingcord.Engine.RaylibBackend.Ui.RaylibUiRenderer");
-        MethodInfo? m = t?.GetMethod("DrawCanvases", BindingFlags.Public | BindingFlags.Static, [typeof(World), typeof(int), typeof(int)]);
-        return m?.CreateDelegate<Action<World, int, int>>();
-    }
-
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        if (ReferenceEquals(GraphicsDevice.Current, _device)) GraphicsDevice.Current = null;
         if (ReferenceEquals(_active, this)) _active = null;
         _meshes.Dispose();
         _gpu.Dispose();

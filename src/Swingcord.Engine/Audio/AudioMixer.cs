@@ -4,14 +4,12 @@ namespace Swingcord.Engine;
 /// The playback clock of one world: every sounding voice, its position and its end. Time runs on
 /// unscaled frame time, so music and effects go on while the game's time scale is 0, and only
 /// <see cref="AudioListener.pause"/> holds them. Ends are decided here, not by the device, so a
-/// clip ends on the same frame on every host. The voices are pushed to
-/// <see cref="Hosting.EngineServices.AudioDevice"/>; a device swapped mid-game takes over the
-/// sounding voices where they are.
+/// clip ends on the same frame on every host. The voices are pushed to the world's audio device
+/// (<see cref="Hosting.HostDevices.Audio"/>); a device swapped mid-game takes over the sounding
+/// voices where they are.
 /// </summary>
 internal sealed class AudioMixer
 {
-    private static AudioMixer? _current;
-
     private readonly World _world;
     private readonly List<AudioVoice> _voices = new();
     private readonly Stack<AudioVoice> _pool = new();
@@ -19,17 +17,10 @@ internal sealed class AudioMixer
     private float _sentVolume = float.NaN;
     private bool _sentPaused;
 
-    static AudioMixer() => StaticState.RegisterReset(static () =>
-    {
-        _current?.StopAll();
-        _current = null;
-    });
-
-    private AudioMixer(World world)
+    internal AudioMixer(World world)
     {
         _world = world;
-        _device = Hosting.EngineServices.AudioDevice;
-        world.PreUpdate += Tick;
+        _device = world.Devices.Audio;
     }
 
     /// <summary>The mixer of the running world, made on first use.</summary>
@@ -38,17 +29,12 @@ internal sealed class AudioMixer
         get
         {
             World w = World.Current ?? throw new InvalidOperationException("Sound plays only in a running world.");
-            if (_current == null || !ReferenceEquals(_current._world, w))
-            {
-                _current?.StopAll();
-                _current = new AudioMixer(w);
-            }
-            return _current;
+            return w.Audio.Mixer(w);
         }
     }
 
     /// <summary>The running world's mixer if it has made one (stopping needs no new mixer).</summary>
-    internal static AudioMixer? Existing => _current != null && ReferenceEquals(_current._world, World.Current) ? _current : null;
+    internal static AudioMixer? Existing => World.Current?.Audio.ExistingMixer;
 
     internal IAudioDevice Device => _device;
 
@@ -99,19 +85,21 @@ internal sealed class AudioMixer
     /// <summary>Stops the clip's voices in the running world and drops the device's copy of it.</summary>
     internal static void StopClipEverywhere(AudioClip clip)
     {
-        AudioMixer? m = _current;
+        World? w = World.Current;
+        AudioMixer? m = w?.Audio.ExistingMixer;
         if (m != null)
             for (int i = m._voices.Count - 1; i >= 0; i--)
                 if (ReferenceEquals(m._voices[i].Clip, clip)) m.End(i);
-        Hosting.EngineServices.AudioDevice.Release(clip);
+        w?.Devices.Audio.Release(clip);
     }
 
-    /// <summary>Start of each frame: advance the clock by the frame's unscaled time, end finished clips, push changed settings.</summary>
-    private void Tick()
+    /// <summary>The audio phase of a frame: advance the clock by the frame's unscaled time, end finished clips, push changed settings.</summary>
+    internal void Tick()
     {
         BindDevice();
-        bool paused = AudioListener.pause;
-        float listenerVolume = Mathf.Clamp01(AudioListener.volume);
+        AudioState state = _world.Audio;
+        bool paused = state.pause;
+        float listenerVolume = Mathf.Clamp01(state.volume);
         if (listenerVolume != _sentVolume || paused != _sentPaused)
         {
             _device.SetListener(listenerVolume, paused);
@@ -164,16 +152,15 @@ internal sealed class AudioMixer
         _pool.Push(v);
     }
 
-    private void StopAll()
+    internal void StopAll()
     {
-        _world.PreUpdate -= Tick;
         for (int i = _voices.Count - 1; i >= 0; i--) End(i);
     }
 
     /// <summary>Moves the sounding voices to a newly installed device.</summary>
     private void BindDevice()
     {
-        IAudioDevice now = Hosting.EngineServices.AudioDevice;
+        IAudioDevice now = _world.Devices.Audio;
         if (ReferenceEquals(now, _device)) return;
         IAudioDevice old = _device;
         _device = now;

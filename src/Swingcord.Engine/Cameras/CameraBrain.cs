@@ -14,7 +14,6 @@ public sealed class CameraBrain : Behaviour
 
     private Camera? _camera;
     private World? _world;
-    private Action? _tick;
     private VirtualCamera? _live;
     private CameraPose _from;
     private float _blendLength;
@@ -30,17 +29,16 @@ public sealed class CameraBrain : Behaviour
     {
         _camera = GetComponent<Camera>();
         _world = gameObject.world;
-        _tick ??= Tick;
-        if (_world != null) _world.PreRender += _tick;
+        _world?.Cameras.AddBrain(this);
     }
 
     public override void OnDisable()
     {
-        if (_world != null && _tick != null) _world.PreRender -= _tick;
+        _world?.Cameras.RemoveBrain(this);
         _world = null;
     }
 
-    /// <summary>Advances the setups and the blend by one frame of game time; the world calls it before each render.</summary>
+    /// <summary>Advances the setups and the blend by one frame of game time; the world calls it in the camera phase, after LateUpdate and before rendering.</summary>
     public void Tick() => Tick(Time.deltaTime);
 
     internal void Tick(float deltaTime)

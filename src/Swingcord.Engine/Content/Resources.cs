@@ -6,17 +6,24 @@ namespace Swingcord.Engine;
 /// Assets under assets/Resources, loaded by their path without the last extension
 /// ("GameConfigData/LevelData.json" finds LevelData.json.txt). Each file loads once and is cached.
 /// Nothing at a path gives null, never an exception; a damaged file is logged and gives null.
+/// Each world has its own cache and may have its own assets folder. Where no world runs (tools,
+/// test set-up) the flow of execution has a store of its own, and a world made on that flow starts
+/// in the assets folder chosen there.
 /// </summary>
 public static class Resources
 {
     /// <summary>Makes an asset from a file: (full file path, resources path) → asset.</summary>
     public delegate EngineObject? AssetLoader(string file, string resourcePath);
 
-    private static readonly object Gate = new();
+    private static readonly object LoaderGate = new();
     private static readonly Dictionary<string, (Type type, AssetLoader load)> Loaders = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly Dictionary<string, EngineObject?> Cache = new();
-    private static Dictionary<string, List<string>>? _index;
-    private static string? _assetsRoot;
+    private static readonly AsyncLocal<ContentStore?> s_unhosted = new();
+    private static string? _defaultRoot;
+
+    private static ContentStore Store => World.Current?.Content ?? (s_unhosted.Value ??= new ContentStore());
+
+    /// <summary>The assets folder chosen on this flow while no world ran, if any (a new world starts there).</summary>
+    internal static string? UnhostedRoot => s_unhosted.Value?.Root;
 
     static Resources()
     {
@@ -30,40 +37,39 @@ public static class Resources
         RenderAssetLoaders.EnsureRegistered();
     }
 
-    /// <summary>The assets folder: $SWINGCORD_ASSETS, else the nearest "assets" folder above the program holding Resources/.</summary>
+    /// <summary>
+    /// The running world's assets folder (setting it forgets what was cached); by default
+    /// $SWINGCORD_ASSETS, else the nearest "assets" folder above the program holding Resources/.
+    /// </summary>
     public static string AssetsRoot
     {
-        get
+        get => Store.Root ?? DefaultRoot;
+        set => Store.SetRoot(Path.GetFullPath(value));
+    }
+
+    /// <summary>The program's own assets folder, found once.</summary>
+    public static string DefaultRoot => _defaultRoot ??= FindDefaultRoot();
+
+    private static string FindDefaultRoot()
+    {
+        string? env = Environment.GetEnvironmentVariable("SWINGCORD_ASSETS");
+        if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
+        foreach (string start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
         {
-            if (_assetsRoot != null) return _assetsRoot;
-            string? env = Environment.GetEnvironmentVariable("SWINGCORD_ASSETS");
-            if (!string.IsNullOrEmpty(env)) return _assetsRoot = Path.GetFullPath(env);
-            foreach (string start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+            for (DirectoryInfo? d = new(start); d != null; d = d.Parent)
             {
-                for (DirectoryInfo? d = new(start); d != null; d = d.Parent)
-                {
-                    string candidate = Path.Combine(d.FullName, "assets");
-                    if (Directory.Exists(Path.Combine(candidate, "Resources"))) return _assetsRoot = candidate;
-                }
-            }
-            return _assetsRoot = Path.GetFullPath("assets");
-        }
-        set
-        {
-            lock (Gate)
-            {
-                _assetsRoot = Path.GetFullPath(value);
-                _index = null;
-                Cache.Clear();
+                string candidate = Path.Combine(d.FullName, "assets");
+                if (Directory.Exists(Path.Combine(candidate, "Resources"))) return candidate;
             }
         }
+        return Path.GetFullPath("assets");
     }
 
     public static string ResourcesRoot => Path.Combine(AssetsRoot, "Resources");
 
     public static void RegisterLoader(string extension, Type assetType, AssetLoader loader)
     {
-        lock (Gate) Loaders[extension] = (assetType, loader);
+        lock (LoaderGate) Loaders[extension] = (assetType, loader);
     }
 
     public static EngineObject? Load(string path) => Load(path, typeof(EngineObject));
@@ -75,15 +81,20 @@ public static class Resources
     {
         if (string.IsNullOrEmpty(path)) return null;
         path = path.Replace('\\', '/').Trim('/');
-        lock (Gate)
+        ContentStore store = Store;
+        lock (store.Gate)
         {
-            if (!Index().TryGetValue(path, out var files)) return null;
+            if (!store.Index(ResourcesRoot).TryGetValue(path, out var files)) return null;
             foreach (string file in files)
             {
                 string ext = Path.GetExtension(file);
-                if (!Loaders.TryGetValue(ext, out var loader)) continue;
+                (Type type, AssetLoader load) loader;
+                lock (LoaderGate)
+                {
+                    if (!Loaders.TryGetValue(ext, out loader)) continue;
+                }
                 if (!type.IsAssignableFrom(loader.type) && !loader.type.IsAssignableFrom(type)) continue;
-                EngineObject? asset = LoadCached(file, path, loader.load);
+                EngineObject? asset = LoadCached(store, file, path, loader.load);
                 if (asset != null && type.IsInstanceOfType(asset)) return asset;
             }
             return null;
@@ -95,22 +106,25 @@ public static class Resources
     {
         folder = folder.Replace('\\', '/').Trim('/');
         List<string> keys;
-        lock (Gate) keys = Index().Keys.Where(k => folder.Length == 0 || k.StartsWith(folder + "/", StringComparison.Ordinal)).OrderBy(k => k, StringComparer.Ordinal).ToList();
+        ContentStore store = Store;
+        lock (store.Gate) keys = store.Index(ResourcesRoot).Keys.Where(k => folder.Length == 0 || k.StartsWith(folder + "/", StringComparison.Ordinal)).OrderBy(k => k, StringComparer.Ordinal).ToList();
         return keys.Select(Load<T>).Where(a => a != null).ToArray()!;
     }
 
     /// <summary>Whether anything is stored at the path.</summary>
     public static bool Exists(string path)
     {
-        lock (Gate) return Index().ContainsKey(path.Replace('\\', '/').Trim('/'));
+        ContentStore store = Store;
+        lock (store.Gate) return store.Index(ResourcesRoot).ContainsKey(path.Replace('\\', '/').Trim('/'));
     }
 
     /// <summary>The file behind a resources path with one of the extensions, for backends that load it themselves.</summary>
     public static string? FindFile(string path, params string[] extensions)
     {
-        lock (Gate)
+        ContentStore store = Store;
+        lock (store.Gate)
         {
-            if (!Index().TryGetValue(path.Trim('/'), out var files)) return null;
+            if (!store.Index(ResourcesRoot).TryGetValue(path.Trim('/'), out var files)) return null;
             return files.FirstOrDefault(f => extensions.Length == 0 || extensions.Contains(Path.GetExtension(f), StringComparer.OrdinalIgnoreCase));
         }
     }
@@ -118,18 +132,11 @@ public static class Resources
     public static void UnloadUnusedAssets() { }
 
     /// <summary>Forgets cached assets (content tools and tests that rewrite files).</summary>
-    public static void ClearCache()
-    {
-        lock (Gate)
-        {
-            Cache.Clear();
-            _index = null;
-        }
-    }
+    public static void ClearCache() => Store.Clear();
 
-    private static EngineObject? LoadCached(string file, string path, AssetLoader load)
+    private static EngineObject? LoadCached(ContentStore store, string file, string path, AssetLoader load)
     {
-        if (Cache.TryGetValue(file, out EngineObject? cached) && cached) return cached;
+        if (store.Cache.TryGetValue(file, out EngineObject? cached) && cached) return cached;
         EngineObject? asset;
         try
         {
@@ -146,27 +153,8 @@ public static class Resources
             asset = null;
         }
         if (asset != null && asset.name.Length == 0) asset.name = Path.GetFileName(path);
-        Cache[file] = asset;
+        store.Cache[file] = asset;
         return asset;
-    }
-
-    private static Dictionary<string, List<string>> Index()
-    {
-        if (_index != null) return _index;
-        var index = new Dictionary<string, List<string>>(StringComparer.Ordinal);
-        string root = ResourcesRoot;
-        if (Directory.Exists(root))
-        {
-            foreach (string f in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
-            {
-                string rel = Path.GetRelativePath(root, f).Replace('\\', '/');
-                string ext = Path.GetExtension(rel);
-                string key = ext.Length > 0 ? rel[..^ext.Length] : rel;
-                if (!index.TryGetValue(key, out var list)) index[key] = list = new List<string>();
-                list.Add(f);
-            }
-        }
-        return _index = index;
     }
 
     // ------------------------------------------------------------ built-in loaders

@@ -1,3 +1,5 @@
+using Swingcord.Engine.Hosting;
+
 namespace Swingcord.Engine;
 
 /// <summary>Draws a frame: cameras, post passes and UI. The desktop backend implements it; the headless host has none.</summary>
@@ -17,11 +19,11 @@ public interface IFrameRenderer
 /// <item>render, then end-of-frame coroutines;</item>
 /// <item>deferred destruction, preference flush, scene swap.</item>
 /// </list>
-/// Creating a world makes it current and resets every registered static state.
+/// A world owns all of its state (see docs/engine.md, "Where state lives"); the static entry points
+/// such as <see cref="Time"/> and <see cref="Input"/> forward to <see cref="Current"/>.
 /// </summary>
-public sealed class World : IDisposable
+public sealed partial class World : IDisposable
 {
-    public static World? Current { get; private set; }
 
     private readonly List<GameObject> _roots = new();
     private readonly List<Behaviour> _pendingStart = new();
@@ -37,16 +39,22 @@ public sealed class World : IDisposable
     internal readonly CoroutineScheduler Coroutines = new();
     internal readonly InvokeScheduler Invokes = new();
 
-    /// <summary>Sampled at step 1 of each frame; null keeps the last state.</summary>
-    public IInputSource? InputSource { get; set; }
+    /// <summary>The devices the host handed over when it made this world.</summary>
+    public HostDevices Devices { get; }
 
-    /// <summary>Draws step 6; null on the headless host.</summary>
-    public IFrameRenderer? Renderer { get; set; }
+    /// <summary>
+    /// Sampled at step 1 of each frame; starts as the host's input source. Input drivers (the
+    /// autoplay player) may layer themselves over it.
+    /// </summary>
+    public IInputSource InputSource { get; set; }
 
-    /// <summary>Runs after the Start calls and before the fixed steps: pointer events for colliders and UI.</summary>
+    /// <summary>Draws step 6; none on the headless host.</summary>
+    public IFrameRenderer? Renderer => Devices.Renderer;
+
+    /// <summary>For game code: runs after the Start calls and the engine's input phases, before the fixed steps.</summary>
     public event Action? PreUpdate;
 
-    /// <summary>Runs after LateUpdate and before rendering (camera rigs read their targets here).</summary>
+    /// <summary>For game code: runs after LateUpdate and camera blending, before rendering.</summary>
     public event Action? PreRender;
 
     /// <summary>Runs after rendering and end-of-frame coroutines, before destruction.</summary>
@@ -57,16 +65,22 @@ public sealed class World : IDisposable
     /// <summary>True while <see cref="Frame"/> runs.</summary>
     public bool InFrame { get; private set; }
 
-    public World()
+    /// <summary>
+    /// Makes a world on the host's devices and makes it current on this flow of execution (a world
+    /// current here before is disposed).
+    /// </summary>
+    public World(HostDevices devices)
     {
+        ArgumentNullException.ThrowIfNull(devices);
+        Devices = devices;
+        InputSource = devices.Input;
+        Prefs = new PrefsStore(devices.DataPath);
+        App.screenWidth = Math.Max(1, devices.ScreenWidth);
+        App.screenHeight = Math.Max(1, devices.ScreenHeight);
+        Log.echoToConsole = devices.EchoLog;
+        if (Resources.UnhostedRoot is { } root) Content.SetRoot(root);
         Current?.Dispose();
-        Current = this;
-        Time.Reset();
-        Input.Reset();
-        Application.ResetForWorld();
-        PlayerPrefs.ResetForWorld();
-        SceneManager.ResetForWorld();
-        StaticState.ResetAll();
+        MakeCurrent(this);
     }
 
     internal PhysicsScene Physics => _physics ??= new PhysicsScene(this);
@@ -80,52 +94,64 @@ public sealed class World : IDisposable
     public void Frame(float deltaTime)
     {
         if (IsDisposed) throw new ObjectDisposedException(nameof(World));
-        Current = this;
+        if (!ReferenceEquals(CurrentOnFlow, this)) MakeCurrent(this);
         if (deltaTime < 0f) deltaTime = 0f;
+        World? outer = t_frameWorld;
+        t_frameWorld = this;
         InFrame = true;
         try { RunFrame(deltaTime); }
-        finally { InFrame = false; }
+        finally
+        {
+            InFrame = false;
+            t_frameWorld = outer;
+        }
     }
 
     private void RunFrame(float deltaTime)
     {
-
-        Time._frameCount++;
-        Time._unscaledDeltaTime = deltaTime;
-        Time._unscaledTime += deltaTime;
-        float scaled = Math.Min(deltaTime, Time.maximumDeltaTime) * Time.timeScale;
-        Time._deltaTime = scaled;
-        Time._time += scaled;
+        TimeState time = TimeState;
+        time.frameCount++;
+        time.unscaledDeltaTime = deltaTime;
+        time.unscaledTime += deltaTime;
+        float scaled = Math.Min(deltaTime, time.maximumDeltaTime) * time.timeScale;
+        time.deltaTime = scaled;
+        time.time += scaled;
 
         // 1. input
-        Input.State.EndFrame();
-        InputSource?.Sample(Input.State);
-        Input.State.BeginFrameRead();
+        InputState.EndFrame();
+        InputSource.Sample(InputState);
+        InputState.BeginFrameRead();
 
         // 2. starts
         RunStarts();
 
+        // Engine phases that turn this frame's input into events and advance engine clocks,
+        // always in this order (docs/engine.md, "One frame").
+        _physics?.Pointer.ProcessFrame();
+        Ui.ProcessEvents();
+        Tweens.Tick();
+        Audio.Tick();
         PreUpdate?.Invoke();
 
         // 3. fixed steps
-        if (Time.timeScale > 0f)
+        if (time.timeScale > 0f)
         {
             _fixedAccumulator += scaled;
-            double step = Time.fixedDeltaTime;
+            double step = time.fixedDeltaTime;
             // A little slack keeps float drift from dropping a step that is due.
             while (_fixedAccumulator + 1e-9 >= step)
             {
                 _fixedAccumulator -= step;
-                Time._fixedTime += step;
-                Time._inFixedStep = true;
+                time.fixedTime += step;
+                time.inFixedStep = true;
                 try
                 {
                     RunFixedUpdate();
-                    _physics?.Step(Time.fixedDeltaTime);
+                    _physics?.Step(time.fixedDeltaTime);
                     _physics?.DispatchTriggers();
                     Coroutines.RunFixedPass();
                 }
-                finally { Time._inFixedStep = false; }
+                finally { time.inFixedStep = false; }
             }
         }
 
@@ -138,17 +164,19 @@ public sealed class World : IDisposable
         // 5. late updates
         RunLateUpdate();
 
-        // 6. render
+        // 6. camera blending, platform services, render
+        Cameras.BlendBrains();
+        Services.Poll();
         PreRender?.Invoke();
-        Renderer?.Render(this);
+        Devices.Renderer?.Render(this);
         Coroutines.RunEndOfFramePass();
         EndOfFrame?.Invoke();
 
         // 7. destruction, storage, scene swap
         FlushDestroyQueue();
         if (_listsDirty) CompactLists();
-        PlayerPrefs.EndOfFrame();
-        SceneManager.ProcessFrameBoundary(this);
+        Prefs.EndOfFrame();
+        Scenes.ProcessFrameBoundary(this);
     }
 
     private void RunStarts()
@@ -340,7 +368,7 @@ public sealed class World : IDisposable
 
     internal void ScheduleDestroy(EngineObject obj, float delay)
     {
-        if (delay > 0f) { _delayedDestroys.Add((obj, Time.timeAsDouble + delay)); return; }
+        if (delay > 0f) { _delayedDestroys.Add((obj, TimeState.time + delay)); return; }
         if (obj.destroyQueued) return;
         obj.destroyQueued = true;
         _destroyQueue.Add(obj);
@@ -351,7 +379,7 @@ public sealed class World : IDisposable
         for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
             var (obj, at) = _delayedDestroys[i];
-            if (Time.timeAsDouble + 1e-9 < at) continue;
+            if (TimeState.time + 1e-9 < at) continue;
             _delayedDestroys.RemoveAt(i);
             if (!obj.destroyed) ScheduleDestroy(obj, 0f);
         }
@@ -527,15 +555,18 @@ public sealed class World : IDisposable
     public void Dispose()
     {
         if (IsDisposed) return;
-        Application.RaiseQuitting();
+        App.RaiseQuitting();
         foreach (GameObject go in _roots.ToArray())
             if (!go.destroyed) DestroyGameObject(go);
         _roots.Clear();
         Coroutines.Clear();
         Invokes.Clear();
         _physics?.Dispose();
-        PlayerPrefs.Flush();
+        Audio.StopAll();
+        foreach (RenderTexture rt in Render.Temporaries) if (!rt.destroyed) DestroyNow(rt);
+        Render.Temporaries.Clear();
+        Prefs.Flush();
         IsDisposed = true;
-        if (ReferenceEquals(Current, this)) Current = null;
+        if (ReferenceEquals(CurrentOnFlow, this)) MakeCurrent(null);
     }
 }

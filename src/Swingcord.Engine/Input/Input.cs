@@ -7,7 +7,9 @@ namespace Swingcord.Engine;
 /// </summary>
 public static class Input
 {
-    internal static readonly InputState State = new();
+    private static readonly InputState Idle = new();
+
+    private static InputState State => World.Current?.InputState ?? Idle;
 
     public static bool GetMouseButton(int button) => State.Button(button);
     public static bool GetMouseButtonDown(int button) => State.ButtonDown(button);
@@ -23,7 +25,11 @@ public static class Input
     public static Vector2 mouseScrollDelta => new(0f, State.ScrollWheel);
     public static int touchCount => State.Touches.Count;
     public static bool touchSupported => false;
-    public static bool multiTouchEnabled { get; set; }
+    public static bool multiTouchEnabled
+    {
+        get => World.Current?.InputSettings.multiTouchEnabled ?? false;
+        set => World.Required.InputSettings.multiTouchEnabled = value;
+    }
 
     public static Touch GetTouch(int index)
     {
@@ -33,7 +39,11 @@ public static class Input
     }
 
     /// <summary>Pixel units per pointer pixel for the "Mouse X/Y" axes; the wheel reads in notches.</summary>
-    public static float AxisPixelScale { get; set; } = 0.1f;
+    public static float AxisPixelScale
+    {
+        get => World.Current?.InputSettings.axisPixelScale ?? InputSettings.DefaultAxisPixelScale;
+        set => World.Required.InputSettings.axisPixelScale = value;
+    }
 
     /// <summary>"Mouse X", "Mouse Y" (pointer motion this frame) and "Mouse ScrollWheel".</summary>
     public static float GetAxis(string axisName) => axisName switch
@@ -47,6 +57,12 @@ public static class Input
     };
 
     public static float GetAxisRaw(string axisName) => GetAxis(axisName);
+}
 
-    internal static void Reset() => State.Clear();
+/// <summary>A world's input switches.</summary>
+internal sealed class InputSettings
+{
+    internal const float DefaultAxisPixelScale = 0.1f;
+    internal bool multiTouchEnabled;
+    internal float axisPixelScale = DefaultAxisPixelScale;
 }

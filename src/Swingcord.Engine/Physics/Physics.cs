@@ -1,7 +1,7 @@
 namespace Swingcord.Engine;
 
 /// <summary>
-/// World-wide physics settings and 3D queries. Settings reset with each new world.
+/// World-wide physics settings and 3D queries. Each world has its own settings.
 /// <para>Queries see transforms as they are at the call (moved objects are synced first). By default
 /// they hit every layer but "Ignore Raycast" (2), and they hit triggers unless
 /// <see cref="queriesHitTriggers"/> is false or the call says <see cref="QueryTriggerInteraction.Ignore"/>.
@@ -18,16 +18,21 @@ public static class Physics
     /// <summary>A mask of every layer.</summary>
     public const int AllLayers = ~0;
 
-    private static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
-    private static readonly uint[] IgnoredLayers = new uint[32];
-
-    static Physics() => StaticState.RegisterReset(Reset);
+    private static uint[] IgnoredLayers => World.Required.PhysicsSettings.ignoredLayers;
 
     /// <summary>Acceleration of every dynamic body that uses gravity, in units per second squared.</summary>
-    public static Vector3 gravity { get; set; } = DefaultGravity;
+    public static Vector3 gravity
+    {
+        get => World.Current?.PhysicsSettings.gravity ?? PhysicsSettings.DefaultGravity;
+        set => World.Required.PhysicsSettings.gravity = value;
+    }
 
     /// <summary>Whether queries report triggers when the call leaves it to the global setting.</summary>
-    public static bool queriesHitTriggers { get; set; } = true;
+    public static bool queriesHitTriggers
+    {
+        get => World.Current?.PhysicsSettings.queriesHitTriggers ?? true;
+        set => World.Required.PhysicsSettings.queriesHitTriggers = value;
+    }
 
     /// <summary>Makes colliders on the two layers pass through each other and never meet as triggers (or restores that).</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
@@ -113,12 +118,5 @@ public static class Physics
         PhysicsScene? scene = World.Current?.PhysicsIfAny;
         scene?.SyncTransforms();
         return scene;
-    }
-
-    private static void Reset()
-    {
-        gravity = DefaultGravity;
-        queriesHitTriggers = true;
-        Array.Clear(IgnoredLayers);
     }
 }

@@ -29,7 +29,6 @@ internal sealed class PhysicsScene : IDisposable
         _jitter.BroadPhaseFilter = Triggers;
         Rays = new RaycastQueries(_jitter);
         Pointer = new PointerEvents(this, _receivers);
-        world.PreUpdate += Pointer.OnPreUpdate;
     }
 
     internal TriggerTracker Triggers { get; }
@@ -189,7 +188,6 @@ internal sealed class PhysicsScene : IDisposable
 
     public void Dispose()
     {
-        _world.PreUpdate -= Pointer.OnPreUpdate;
         Triggers.Clear();
         _bodies.Clear();
         _colliders.Clear();

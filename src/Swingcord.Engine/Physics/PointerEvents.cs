@@ -1,7 +1,7 @@
 namespace Swingcord.Engine;
 
 /// <summary>
-/// OnMouseDown / OnMouseUp / OnMouseUpAsButton for colliders, run from the world's PreUpdate (after
+/// OnMouseDown / OnMouseUp / OnMouseUpAsButton for colliders, run in the world's collider pointer phase (after
 /// the Start calls, before the fixed steps). When the primary pointer goes down, the nearest
 /// collider under it is found through the main camera: 2D colliders where the pointer's ray crosses
 /// their plane, 3D colliders by ray cast (default layers; triggers as the global setting says).
@@ -21,7 +21,7 @@ internal sealed class PointerEvents
         _receivers = receivers;
     }
 
-    public void OnPreUpdate()
+    public void ProcessFrame()
     {
         if (Input.GetMouseButtonDown(0))
         {

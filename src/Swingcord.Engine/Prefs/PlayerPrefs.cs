@@ -13,155 +13,48 @@ namespace Swingcord.Engine;
 /// store kept as a backup. The file carries a digest of its body, so a damaged or half-written file
 /// is reported and the backup is read instead.
 /// </summary>
+/// <summary>
+/// Int, float and string values by key, one entry per key whatever its type, kept in one file in the
+/// running world's data folder. Writes reach disk at the latest at the end of the frame in which
+/// they were made, atomically: a temporary file is written and flushed, then renamed over the
+/// store, the previous store kept as a backup. The file carries a digest of its body, so a damaged
+/// or half-written file is reported and the backup is read instead.
+/// </summary>
 public static class PlayerPrefs
 {
     public const string FileName = "prefs.json";
     private const string Magic = "SWPREFS1";
-    private static readonly object Gate = new();
-    private static Dictionary<string, object>? _values;
-    private static string? _loadedFrom;
-    private static bool _dirty;
+
+    private static PrefsStore Store => World.Required.Prefs;
 
     /// <summary>Set by tests to simulate a crash at a given step of a save (see <see cref="SaveStep"/>).</summary>
-    internal static Action<SaveStep>? FaultInjector;
+    internal static Action<SaveStep>? FaultInjector
+    {
+        get => Store.FaultInjector;
+        set => Store.FaultInjector = value;
+    }
 
     internal enum SaveStep { TempWritten, TempFlushed, BeforeRename, AfterRename }
 
-    public static string StorePath => Path.Combine(Application.dataPath, FileName);
+    public static string StorePath => Store.StorePath;
 
-    public static int GetInt(string key, int defaultValue = 0)
-    {
-        lock (Gate)
-        {
-            return Values().TryGetValue(key, out object? v) ? v switch
-            {
-                int i => i,
-                float f => (int)f,
-                string s when int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int p) => p,
-                _ => defaultValue,
-            } : defaultValue;
-        }
-    }
-
-    public static float GetFloat(string key, float defaultValue = 0f)
-    {
-        lock (Gate)
-        {
-            return Values().TryGetValue(key, out object? v) ? v switch
-            {
-                float f => f,
-                int i => i,
-                string s when float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float p) => p,
-                _ => defaultValue,
-            } : defaultValue;
-        }
-    }
-
-    public static string GetString(string key, string defaultValue = "")
-    {
-        lock (Gate)
-        {
-            return Values().TryGetValue(key, out object? v) ? v switch
-            {
-                string s => s,
-                int i => i.ToString(CultureInfo.InvariantCulture),
-                float f => f.ToString(CultureInfo.InvariantCulture),
-                _ => defaultValue,
-            } : defaultValue;
-        }
-    }
-
-    public static void SetInt(string key, int value) => Set(key, value);
-    public static void SetFloat(string key, float value) => Set(key, value);
-    public static void SetString(string key, string value) => Set(key, value ?? "");
-
-    public static bool HasKey(string key)
-    {
-        lock (Gate) return Values().ContainsKey(key);
-    }
-
-    public static void DeleteKey(string key)
-    {
-        lock (Gate)
-        {
-            if (Values().Remove(key)) MarkDirty();
-        }
-    }
-
-    public static void DeleteAll()
-    {
-        lock (Gate)
-        {
-            Values().Clear();
-            MarkDirty();
-        }
-    }
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+    public static void DeleteAll() => Store.DeleteAll();
 
     /// <summary>Writes pending changes now.</summary>
-    public static void Save() => Flush();
+    public static void Save() => Store.Flush();
 
-    private static void Set(string key, object value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (Gate)
-        {
-            Values()[key] = value;
-            MarkDirty();
-        }
-    }
-
-    private static void MarkDirty()
-    {
-        _dirty = true;
-        // Outside a running frame loop there is no end of frame to wait for.
-        if (World.Current == null) Flush();
-    }
-
-    internal static void EndOfFrame()
-    {
-        if (_dirty) Flush();
-    }
-
-    internal static void Flush()
-    {
-        lock (Gate)
-        {
-            if (!_dirty || _values == null) return;
-            Write(_loadedFrom ?? StorePath, _values);
-            _dirty = false;
-        }
-    }
+    internal static void Flush() => Store.Flush();
 
     /// <summary>Forgets unsaved changes without writing them, as a killed process would (tests).</summary>
-    internal static void DiscardUnsaved()
-    {
-        lock (Gate)
-        {
-            _values = null;
-            _loadedFrom = null;
-            _dirty = false;
-        }
-    }
-
-    internal static void ResetForWorld()
-    {
-        lock (Gate)
-        {
-            if (_dirty && _values != null) Flush();
-            _values = null;
-            _loadedFrom = null;
-            _dirty = false;
-        }
-    }
-
-    private static Dictionary<string, object> Values()
-    {
-        if (_values != null && _loadedFrom == StorePath) return _values;
-        if (_dirty && _values != null) Flush();
-        _loadedFrom = StorePath;
-        _values = Load(_loadedFrom);
-        return _values;
-    }
+    internal static void DiscardUnsaved() => Store.DiscardUnsaved();
 
     // ------------------------------------------------------------ file format
 
@@ -210,7 +103,7 @@ public static class PlayerPrefs
         }
     }
 
-    private static void Write(string path, Dictionary<string, object> values)
+    internal static void Write(string path, Dictionary<string, object> values, Action<SaveStep>? faultInjector)
     {
         var root = new JsonObject();
         foreach (var (key, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
@@ -232,14 +125,14 @@ public static class PlayerPrefs
             {
                 byte[] bytes = Encoding.UTF8.GetBytes(text);
                 fs.Write(bytes);
-                FaultInjector?.Invoke(SaveStep.TempWritten);
+                faultInjector?.Invoke(SaveStep.TempWritten);
                 fs.Flush(true);
             }
-            FaultInjector?.Invoke(SaveStep.TempFlushed);
+            faultInjector?.Invoke(SaveStep.TempFlushed);
             if (File.Exists(path)) File.Copy(path, path + ".bak", true);
-            FaultInjector?.Invoke(SaveStep.BeforeRename);
+            faultInjector?.Invoke(SaveStep.BeforeRename);
             File.Move(tmp, path, true);
-            FaultInjector?.Invoke(SaveStep.AfterRename);
+            faultInjector?.Invoke(SaveStep.AfterRename);
         }
         catch (IOException e)
         {

@@ -20,10 +20,10 @@ public interface IGraphicsDevice
     void Release(Texture texture);
 }
 
-/// <summary>Holds the graphics device of the running host (none headless).</summary>
+/// <summary>The graphics device of the running world's host (none headless).</summary>
 public static class GraphicsDevice
 {
-    public static IGraphicsDevice? Current { get; set; }
+    public static IGraphicsDevice? Current => World.Current?.Devices.Graphics;
 
     /// <summary>Message of the error raised where pixels are needed and no device draws any.</summary>
     internal const string NoPixelsMessage = "there are no pixels to read: the headless host draws nothing (run with a window to capture or read pixels).";

@@ -7,24 +7,24 @@ namespace Swingcord.Engine;
 /// </summary>
 public static class RenderRegistry
 {
-    internal static readonly List<Camera> Cameras = new();
-    internal static readonly List<Light> Lights = new();
-    internal static readonly List<Renderer> Renderers = new();
-    internal static readonly List<ParticleSystem> ParticleSystems = new();
+    private static RenderState S => World.Required.Render;
 
-    static RenderRegistry() => StaticState.RegisterReset(Clear);
+    internal static List<Camera> Cameras => S.Cameras;
+    internal static List<Light> Lights => S.Lights;
+    internal static List<Renderer> Renderers => S.Renderers;
+    internal static List<ParticleSystem> ParticleSystems => S.ParticleSystems;
 
     /// <summary>Enabled cameras (any order; the renderer sorts them by depth).</summary>
-    public static IReadOnlyList<Camera> cameras => Cameras;
+    public static IReadOnlyList<Camera> cameras => S.Cameras;
 
     /// <summary>Enabled lights.</summary>
-    public static IReadOnlyList<Light> lights => Lights;
+    public static IReadOnlyList<Light> lights => S.Lights;
 
     /// <summary>Enabled renderers of every kind (mesh, sprite, trail, line, cable, particles).</summary>
-    public static IReadOnlyList<Renderer> renderers => Renderers;
+    public static IReadOnlyList<Renderer> renderers => S.Renderers;
 
     /// <summary>Enabled particle systems (they simulate even when their renderer is hidden).</summary>
-    public static IReadOnlyList<ParticleSystem> particleSystems => ParticleSystems;
+    public static IReadOnlyList<ParticleSystem> particleSystems => S.ParticleSystems;
 
     internal static void Add<T>(List<T> list, T item) where T : class
     {
@@ -32,12 +32,4 @@ public static class RenderRegistry
     }
 
     internal static void Remove<T>(List<T> list, T item) where T : class => list.Remove(item);
-
-    private static void Clear()
-    {
-        Cameras.Clear();
-        Lights.Clear();
-        Renderers.Clear();
-        ParticleSystems.Clear();
-    }
 }

@@ -3,28 +3,68 @@ namespace Swingcord.Engine;
 /// <summary>
 /// World-wide look: the ambient light that lit materials receive (a blend from the ground colour
 /// below to the sky colour above) and the sky gradient that cameras clearing to
-/// <see cref="CameraClearFlags.Skybox"/> paint. Reset with each new world; a scene sets them
+/// <see cref="CameraClearFlags.Skybox"/> paint. Each world has its own; a scene sets them
 /// through a <see cref="RenderEnvironment"/>. Distance fog is off unless switched on.
 /// </summary>
 public static class RenderSettings
 {
-    public static Color ambientSkyColor;
-    public static Color ambientGroundColor;
-    public static float ambientIntensity;
-    /// <summary>Sky colour at the top of the view.</summary>
-    public static Color skyTopColor;
-    /// <summary>Sky colour at the bottom of the view.</summary>
-    public static Color skyBottomColor;
-    /// <summary>Lit surfaces fade linearly into <see cref="fogColor"/> between the start and end distances from the camera.</summary>
-    public static bool fog;
-    public static Color fogColor;
-    public static float fogStartDistance;
-    public static float fogEndDistance;
+    private static RenderState S => World.Required.Render;
 
-    static RenderSettings()
+    public static Color ambientSkyColor
     {
-        Reset();
-        StaticState.RegisterReset(Reset);
+        get => S.ambientSkyColor;
+        set => S.ambientSkyColor = value;
+    }
+
+    public static Color ambientGroundColor
+    {
+        get => S.ambientGroundColor;
+        set => S.ambientGroundColor = value;
+    }
+
+    public static float ambientIntensity
+    {
+        get => S.ambientIntensity;
+        set => S.ambientIntensity = value;
+    }
+
+    /// <summary>Sky colour at the top of the view.</summary>
+    public static Color skyTopColor
+    {
+        get => S.skyTopColor;
+        set => S.skyTopColor = value;
+    }
+
+    /// <summary>Sky colour at the bottom of the view.</summary>
+    public static Color skyBottomColor
+    {
+        get => S.skyBottomColor;
+        set => S.skyBottomColor = value;
+    }
+
+    /// <summary>Lit surfaces fade linearly into <see cref="fogColor"/> between the start and end distances from the camera.</summary>
+    public static bool fog
+    {
+        get => S.fog;
+        set => S.fog = value;
+    }
+
+    public static Color fogColor
+    {
+        get => S.fogColor;
+        set => S.fogColor = value;
+    }
+
+    public static float fogStartDistance
+    {
+        get => S.fogStartDistance;
+        set => S.fogStartDistance = value;
+    }
+
+    public static float fogEndDistance
+    {
+        get => S.fogEndDistance;
+        set => S.fogEndDistance = value;
     }
 
     /// <summary>The ambient colour for a surface facing straight up.</summary>
@@ -32,18 +72,5 @@ public static class RenderSettings
     {
         get => ambientSkyColor;
         set { ambientSkyColor = value; ambientGroundColor = value; }
-    }
-
-    internal static void Reset()
-    {
-        ambientSkyColor = new Color(0.62f, 0.68f, 0.78f, 1f);
-        ambientGroundColor = new Color(0.42f, 0.38f, 0.36f, 1f);
-        ambientIntensity = 1f;
-        skyTopColor = new Color(0.55f, 0.72f, 0.92f, 1f);
-        skyBottomColor = new Color(0.93f, 0.90f, 0.86f, 1f);
-        fog = false;
-        fogColor = skyBottomColor;
-        fogStartDistance = 20f;
-        fogEndDistance = 80f;
     }
 }

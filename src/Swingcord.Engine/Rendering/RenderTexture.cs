@@ -44,7 +44,11 @@ public sealed class RenderTexture : Texture
     internal int idleFrames;
 
     /// <summary>Where <see cref="Texture2D.ReadPixels"/> reads from; the screen when null.</summary>
-    public static RenderTexture? active { get; set; }
+    public static RenderTexture? active
+    {
+        get => World.Current?.Render.activeTexture;
+        set => World.Required.Render.activeTexture = value;
+    }
 
     /// <summary>Makes sure the GPU copy exists (the backend also makes it on first use).</summary>
     public bool Create() => true;
@@ -59,9 +63,7 @@ public sealed class RenderTexture : Texture
 
     // ------------------------------------------------------------ temporary pool
 
-    private static readonly List<RenderTexture> Pool = new();
-
-    static RenderTexture() => StaticState.RegisterReset(ResetForWorld);
+    private static List<RenderTexture> Pool => World.Required.Render.Temporaries;
 
     /// <summary>Frames an idle temporary stays pooled before it is destroyed.</summary>
     internal const int PoolIdleFrames = 30;
@@ -118,12 +120,5 @@ public sealed class RenderTexture : Texture
                 if (!rt.destroyed) Destroy(rt);
             }
         }
-    }
-
-    private static void ResetForWorld()
-    {
-        active = null;
-        foreach (RenderTexture rt in Pool) if (!rt.destroyed) Destroy(rt);
-        Pool.Clear();
     }
 }

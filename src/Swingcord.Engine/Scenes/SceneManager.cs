@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Swingcord.Engine;
 
 /// <summary>A loaded scene's identity.</summary>
@@ -19,23 +17,21 @@ public enum LoadSceneMode { Single, Additive }
 /// </summary>
 public static class SceneManager
 {
-    private sealed class PendingLoad : AsyncOperation
+    /// <summary>Raised after a new scene's objects have woken.</summary>
+    public static event Action<Scene, LoadSceneMode>? sceneLoaded
     {
-        public required string Name;
-        public Task<byte[]>? Reading;
-        public int FramesWaited;
+        add => World.Required.Scenes.sceneLoaded += value;
+        remove => World.Required.Scenes.sceneLoaded -= value;
     }
 
-    private static readonly List<PendingLoad> Pending = new();
-    private static Scene _active;
-
-    /// <summary>Raised after a new scene's objects have woken.</summary>
-    public static event Action<Scene, LoadSceneMode>? sceneLoaded;
-
     /// <summary>Frames an asynchronous load takes at the least before it can activate, so progress can show.</summary>
-    public static int MinimumLoadFrames { get; set; } = 3;
+    public static int MinimumLoadFrames
+    {
+        get => World.Current?.Scenes.minimumLoadFrames ?? SceneState.DefaultMinimumLoadFrames;
+        set => World.Required.Scenes.minimumLoadFrames = value;
+    }
 
-    public static Scene GetActiveScene() => _active;
+    public static Scene GetActiveScene() => World.Current?.Scenes.active ?? default;
 
     public static string ScenesFolder => Path.Combine(Resources.AssetsRoot, "Scenes");
 
@@ -47,10 +43,9 @@ public static class SceneManager
     public static void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         RequireScene(name);
-        World w = World.Current ?? throw new InvalidOperationException("No running world.");
-        var op = new PendingLoad { Name = name, Reading = Task.FromResult(File.ReadAllBytes(ScenePath(name))), FramesWaited = int.MaxValue };
-        Pending.Add(op);
-        if (!w.InFrame) ProcessFrameBoundary(w);
+        World w = World.Required;
+        w.Scenes.Add(new SceneState.PendingLoad { Name = name, Reading = Task.FromResult(File.ReadAllBytes(ScenePath(name))), FramesWaited = int.MaxValue });
+        if (!w.InFrame) w.Scenes.ProcessFrameBoundary(w);
     }
 
     public static void LoadScene(int buildIndex) => throw new NotSupportedException("Scenes are loaded by name.");
@@ -58,71 +53,16 @@ public static class SceneManager
     public static AsyncOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         RequireScene(name);
-        string path = ScenePath(name);
+        World w = World.Required;
         // Scene files are small: reading them at once keeps loads deterministic; progress still
         // rises over the next frames so a loading bar can show it.
-        var op = new PendingLoad { Name = name, Reading = Task.FromResult(File.ReadAllBytes(path)) };
-        Pending.Add(op);
+        var op = new SceneState.PendingLoad { Name = name, Reading = Task.FromResult(File.ReadAllBytes(ScenePath(name))) };
+        w.Scenes.Add(op);
         return op;
     }
 
     private static void RequireScene(string name)
     {
         if (!Exists(name)) throw new ArgumentException($"Scene '{name}' does not exist (looked for {ScenePath(name)}).", nameof(name));
-    }
-
-    internal static void ResetForWorld()
-    {
-        Pending.Clear();
-        _active = default;
-    }
-
-    /// <summary>Called at the end of every frame: advances loads and swaps in the first ready one.</summary>
-    internal static void ProcessFrameBoundary(World world)
-    {
-        for (int i = 0; i < Pending.Count; i++)
-        {
-            PendingLoad op = Pending[i];
-            if (op.FramesWaited != int.MaxValue) op.FramesWaited++;
-            bool read = op.Reading!.IsCompleted;
-            float readFraction = read ? 1f : 0.5f;
-            float frameFraction = op.FramesWaited == int.MaxValue ? 1f : Math.Min(1f, op.FramesWaited / (float)Math.Max(1, MinimumLoadFrames));
-            op.progress = 0.9f * Math.Min(readFraction, frameFraction);
-            if (!read || frameFraction < 1f) continue;
-            op.progress = 0.9f;
-            if (!op.allowSceneActivation) continue;
-            Pending.RemoveAt(i);
-            Swap(world, op.Name, op.Reading.Result);
-            op.Complete();
-            return;
-        }
-    }
-
-    private static void Swap(World world, string name, byte[] bytes)
-    {
-        world.UnloadSceneObjects();
-        string file = ScenePath(name);
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(file, "", null, $"not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
-        }
-        using (doc)
-        {
-            if (!doc.RootElement.TryGetProperty("objects", out JsonElement objects) || objects.ValueKind != JsonValueKind.Array)
-                throw new ContentException(file, "", "objects", "a scene needs an \"objects\" list.");
-            var builder = new ObjectBuilder(file, world, true);
-            foreach (JsonElement node in objects.EnumerateArray()) builder.BuildRoot(node);
-            builder.ApplyFields();
-            _active = new Scene(name, 0);
-            Time._levelLoadTime = Time._time;
-            foreach (GameObject root in builder.Roots) world.AddRoot(root);
-            foreach (GameObject root in builder.Roots) world.Activate(root);
-        }
-        sceneLoaded?.Invoke(_active, LoadSceneMode.Single);
     }
 }

@@ -1,38 +1,16 @@
 namespace Swingcord.Engine;
 
-/// <summary>The running world's tweens, advanced at the start of each frame (before fixed steps and updates) by scaled time.</summary>
+/// <summary>A world's tweens, advanced in the frame's tween phase (before fixed steps and updates) by scaled time.</summary>
 internal sealed class TweenRunner
 {
-    private static TweenRunner? _current;
-
-    private readonly World _world;
     private readonly List<Tween> _tweens = new();
 
-    static TweenRunner() => StaticState.RegisterReset(static () =>
-    {
-        if (_current != null) _current._world.PreUpdate -= _current.Tick;
-        _current = null;
-    });
+    internal static void Add(Tween tween) => World.Required.Tweens._tweens.Add(tween);
 
-    private TweenRunner(World world)
+    /// <summary>The tween phase of a frame.</summary>
+    internal void Tick()
     {
-        _world = world;
-        world.PreUpdate += Tick;
-    }
-
-    internal static void Add(Tween tween)
-    {
-        World w = World.Current ?? throw new InvalidOperationException("Tweens run only in a running world.");
-        if (_current == null || !ReferenceEquals(_current._world, w))
-        {
-            if (_current != null) _current._world.PreUpdate -= _current.Tick;
-            _current = new TweenRunner(w);
-        }
-        _current._tweens.Add(tween);
-    }
-
-    private void Tick()
-    {
+        if (_tweens.Count == 0) return;
         float dt = Time.deltaTime;
         // Tweens added by completion handlers join the list and run from the next frame.
         int n = _tweens.Count;

@@ -10,9 +10,7 @@ namespace Swingcord.Engine;
 /// </summary>
 public sealed class Canvas : UIBehaviour
 {
-    private static readonly List<Canvas> Enabled = new();
-
-    static Canvas() => StaticState.RegisterReset(Enabled.Clear);
+    private static List<Canvas> Enabled => World.Required.Ui.Canvases;
 
     /// <summary>Placement mode; every mode draws as a screen overlay here.</summary>
     public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;

@@ -16,22 +16,34 @@ public sealed class AndroidSoundCenter : Behaviour
     /// <summary>Streams the plugin may sound at once.</summary>
     public const int PluginStreams = 5;
 
-    static AndroidSoundCenter() => StaticState.RegisterReset(() =>
-    {
-        playerActivityClass = null;
-        activityObj = null;
-        soundObj = null;
-        _SoundIDDic = null;
-    });
-
     /// <summary>Set when the bridge has been initialised.</summary>
     [NonSerializedField] public bool isAndroid;
 
-    public static AndroidJavaClass? playerActivityClass;
-    public static AndroidJavaObject? activityObj;
-    public static AndroidJavaObject? soundObj;
+    private static readonly WorldLocal<AndroidJavaClass?> PlayerActivityClassSlot = new();
+    public static AndroidJavaClass? playerActivityClass
+    {
+        get => PlayerActivityClassSlot.Value;
+        set => PlayerActivityClassSlot.Value = value;
+    }
+    private static readonly WorldLocal<AndroidJavaObject?> ActivityObjSlot = new();
+    public static AndroidJavaObject? activityObj
+    {
+        get => ActivityObjSlot.Value;
+        set => ActivityObjSlot.Value = value;
+    }
+    private static readonly WorldLocal<AndroidJavaObject?> SoundObjSlot = new();
+    public static AndroidJavaObject? soundObj
+    {
+        get => SoundObjSlot.Value;
+        set => SoundObjSlot.Value = value;
+    }
+    private static readonly WorldLocal<Dictionary<string, int>?> SoundIDDicSlot = new();
     /// <summary>Loaded sounds: key → the plugin's sound id.</summary>
-    public static Dictionary<string, int>? _SoundIDDic;
+    public static Dictionary<string, int>? _SoundIDDic
+    {
+        get => SoundIDDicSlot.Value;
+        set => SoundIDDicSlot.Value = value;
+    }
 
     public override void Start() => InitAndroid();
 

@@ -10,16 +10,21 @@ namespace Swingcord.Game.Audio;
 /// </summary>
 public sealed class BGMPlayer : Behaviour
 {
-    static BGMPlayer() => StaticState.RegisterReset(() =>
-    {
-        playingAudio = null;
-        IsMusicOn = true;
-    });
 
+    private static readonly WorldLocal<AudioSource?> PlayingAudioSlot = new();
     /// <summary>The music source shared by every music player.</summary>
-    public static AudioSource? playingAudio;
+    public static AudioSource? playingAudio
+    {
+        get => PlayingAudioSlot.Value;
+        set => PlayingAudioSlot.Value = value;
+    }
+    private static readonly WorldLocal<bool> IsMusicOnSlot = new(() => true);
     /// <summary>Music switch shared by every music player (not stored).</summary>
-    public static bool IsMusicOn = true;
+    public static bool IsMusicOn
+    {
+        get => IsMusicOnSlot.Value;
+        set => IsMusicOnSlot.Value = value;
+    }
 
     public AudioPlayType PlayType;
     /// <summary>Seconds before the first start; counted down in place.</summary>

@@ -15,9 +15,12 @@ public sealed class SoundClipManager : Behaviour
     /// <summary>Preference key of the mute flag (stored as a boolean, so the entry is this key + "Bool").</summary>
     public const string MuteKey = "IsMuteSoundEffct";
 
-    static SoundClipManager() => StaticState.RegisterReset(() => instance = null);
-
-    public static SoundClipManager? instance;
+    private static readonly WorldLocal<SoundClipManager?> Slot = new();
+    public static SoundClipManager? instance
+    {
+        get => Slot.Value;
+        set => Slot.Value = value;
+    }
 
     /// <summary>Clip cache keyed by each clip's own name.</summary>
     [NonSerializedField] public Dictionary<string, AudioClip> _soundDictionary = new();

@@ -1,3 +1,4 @@
+using Swingcord.Engine;
 namespace Swingcord.Game.Audio;
 
 /// <summary>The game's effect names, with a one-line play through the live sound manager.</summary>
@@ -11,7 +12,12 @@ public static class SoundConfig
     public const string superfart = "superfart";
     /// <summary>Button click effect.</summary>
     public const string click = "click";
-    public static float minDelay = 0.02f;
+    private static readonly WorldLocal<float> MinDelaySlot = new(() => 0.02f);
+    public static float minDelay
+    {
+        get => MinDelaySlot.Value;
+        set => MinDelaySlot.Value = value;
+    }
 
     public static string fart => "fart1";
 

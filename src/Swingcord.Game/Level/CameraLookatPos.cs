@@ -16,11 +16,11 @@ public class CameraLookatPos : Behaviour
     /// <summary>Share of the way to a flying ball covered per physics step.</summary>
     public const float BallFollowRate = 0.1f;
 
-    public static CameraLookatPos? instance;
-
-    static CameraLookatPos()
+    private static readonly WorldLocal<CameraLookatPos?> Slot = new();
+    public static CameraLookatPos? instance
     {
-        StaticState.RegisterReset(() => instance = null);
+        get => Slot.Value;
+        set => Slot.Value = value;
     }
 
     /// <summary>A thrown ball to follow while it flies (its rigid body not kinematic); may be none.</summary>

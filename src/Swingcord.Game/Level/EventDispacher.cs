@@ -19,11 +19,11 @@ namespace Swingcord.Game.Level;
 public sealed class EventDispacher
 {
     private static readonly GameHandler[] None = [];
-    private static EventDispacher? _instance;
-
-    static EventDispacher()
+    private static readonly WorldLocal<EventDispacher?> Slot = new();
+    private static EventDispacher? _instance
     {
-        StaticState.RegisterReset(() => _instance = null);
+        get => Slot.Value;
+        set => Slot.Value = value;
     }
 
     /// <summary>One name's records; the holder stays, the array in it is replaced on every change.</summary>

@@ -5,11 +5,11 @@ namespace Swingcord.Game.Level;
 /// <summary>The game scene's resource holder: publishes its <see cref="LevelPrefabConfig"/> and names the player object of island levels.</summary>
 public class GameResConfigManager : Behaviour
 {
-    public static GameResConfigManager? instance;
-
-    static GameResConfigManager()
+    private static readonly WorldLocal<GameResConfigManager?> Slot = new();
+    public static GameResConfigManager? instance
     {
-        StaticState.RegisterReset(() => instance = null);
+        get => Slot.Value;
+        set => Slot.Value = value;
     }
 
     public LevelPrefabConfig? prefabs;

@@ -5,11 +5,11 @@ namespace Swingcord.Game.Level;
 /// <summary>Owns the game's one <see cref="LevelInfo"/>, reachable as <c>LevelInfoConfig.instance.info</c>; reads the level number when created.</summary>
 public class LevelInfoConfig : Behaviour
 {
-    public static LevelInfoConfig? instance;
-
-    static LevelInfoConfig()
+    private static readonly WorldLocal<LevelInfoConfig?> Slot = new();
+    public static LevelInfoConfig? instance
     {
-        StaticState.RegisterReset(() => instance = null);
+        get => Slot.Value;
+        set => Slot.Value = value;
     }
 
     public LevelInfo info = new();

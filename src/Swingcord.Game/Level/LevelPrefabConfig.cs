@@ -6,12 +6,12 @@ namespace Swingcord.Game.Level;
 /// <summary>The template lists of the game: levels in level order, and pieces, monsters, bullets and effects.</summary>
 public class LevelPrefabConfig : DataAsset
 {
+    private static readonly WorldLocal<LevelPrefabConfig?> Slot = new();
     /// <summary>The scene's configuration, published by <see cref="GameResConfigManager"/>.</summary>
-    public static LevelPrefabConfig? instance;
-
-    static LevelPrefabConfig()
+    public static LevelPrefabConfig? instance
     {
-        StaticState.RegisterReset(() => instance = null);
+        get => Slot.Value;
+        set => Slot.Value = value;
     }
 
     public List<GameObject> LevelStartPrefabs = new();

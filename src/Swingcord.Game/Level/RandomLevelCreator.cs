@@ -18,13 +18,18 @@ public class RandomLevelCreator : Behaviour
     public const float ActivateDelay = 0.1f;
     public const string EmptyLevelName = "RandomLevel";
 
-    public static RandomLevelCreator? instance;
-    /// <summary>The root object of the current level.</summary>
-    public static GameObject? createdLevel;
-
-    static RandomLevelCreator()
+    private static readonly WorldLocal<RandomLevelCreator?> InstanceSlot = new();
+    public static RandomLevelCreator? instance
     {
-        StaticState.RegisterReset(() => { instance = null; createdLevel = null; });
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
+    private static readonly WorldLocal<GameObject?> CreatedLevelSlot = new();
+    /// <summary>The root object of the current level.</summary>
+    public static GameObject? createdLevel
+    {
+        get => CreatedLevelSlot.Value;
+        set => CreatedLevelSlot.Value = value;
     }
 
     public int LeveCubeCount;

@@ -8,12 +8,12 @@ public class AutoDestroyManager : Behaviour
     /// <summary>Destructions per frame.</summary>
     public const int PerFrame = 5;
 
+    private static readonly WorldLocal<AutoDestroyManager?> Slot = new();
     /// <summary>The most recently created manager.</summary>
-    public static AutoDestroyManager? instance;
-
-    static AutoDestroyManager()
+    public static AutoDestroyManager? instance
     {
-        StaticState.RegisterReset(() => instance = null);
+        get => Slot.Value;
+        set => Slot.Value = value;
     }
 
     /// <summary>Objects waiting, in arrival order.</summary>

@@ -9,11 +9,11 @@ namespace Swingcord.Game.Lifetime;
 public class AutoDestroyObjectList : Behaviour
 {
     private const string CarrierName = "AutoDestroyObjectList";
-    private static AutoDestroyObjectList? _instance;
-
-    static AutoDestroyObjectList()
+    private static readonly WorldLocal<AutoDestroyObjectList?> Slot = new();
+    private static AutoDestroyObjectList? _instance
     {
-        StaticState.RegisterReset(() => _instance = null);
+        get => Slot.Value;
+        set => Slot.Value = value;
     }
 
     [NonSerializedField]

@@ -8,11 +8,11 @@ namespace Swingcord.Game.Lifetime;
 /// </summary>
 public class ObjectPool
 {
-    private static ObjectPool? _instance;
-
-    static ObjectPool()
+    private static readonly WorldLocal<ObjectPool?> Slot = new();
+    private static ObjectPool? _instance
     {
-        StaticState.RegisterReset(() => _instance = null);
+        get => Slot.Value;
+        set => Slot.Value = value;
     }
 
     /// <summary>A list keeps up to this many objects plus one; a recycled object beyond that is destroyed.</summary>

@@ -9,11 +9,11 @@ namespace Swingcord.Game.Lifetime;
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
-    private static T? _instance;
-
-    static Singleton()
+    private static readonly WorldLocal<T?> Slot = new();
+    private static T? _instance
     {
-        StaticState.RegisterReset(() => _instance = null);
+        get => Slot.Value;
+        set => Slot.Value = value;
     }
 
     /// <summary>The live instance, or none.</summary>

@@ -31,7 +31,7 @@ public class ChatSocket
     public byte[]? sources => _asm.HeldCopy();
     public int waitLen => _asm.waitLen;
     public bool isWait => _asm.isWait;
-    private static ChatSocket? _instance;
+    private static readonly WorldLocal<ChatSocket?> Slot = new();
     private static readonly object InstanceGate = new();
 
     /// <summary>Where chat responses go instead of the dispatcher (tests without a world); null: the dispatcher.</summary>
@@ -39,11 +39,6 @@ public class ChatSocket
 
     /// <summary>Start attempts made by the last <see cref="Connect"/> (for tests of the retry bound).</summary>
     internal int lastConnectAttempts;
-
-    static ChatSocket()
-    {
-        StaticState.RegisterReset(ResetShared);
-    }
 
     /// <summary>Connects to <see cref="APIS.chatSocketUrl"/> on <see cref="APIS.chatSocketPort"/> (10112).</summary>
     public ChatSocket() : this(null, 0) { }
@@ -67,9 +62,19 @@ public class ChatSocket
 
     public static ChatSocket getInstance()
     {
-        ChatSocket? i = Volatile.Read(ref _instance);
+        World world = World.Required;
+        ChatSocket? i = Slot.In(world);
         if (i != null) return i;
-        lock (InstanceGate) return _instance ??= new ChatSocket();
+        lock (InstanceGate)
+        {
+            i = Slot.In(world);
+            if (i != null) return i;
+            i = new ChatSocket();
+            Slot.Value = i;
+            // The connection lives as long as its world.
+            Application.quitting += ResetShared;
+            return i;
+        }
     }
 
     /// <summary>
@@ -318,11 +323,13 @@ public class ChatSocket
 
     internal static void ResetShared()
     {
+        World? world = World.Current;
+        if (world == null) return;
         ChatSocket? old;
         lock (InstanceGate)
         {
-            old = _instance;
-            _instance = null;
+            old = Slot.In(world);
+            Slot.Value = null;
         }
         old?.closeSocket();
     }

@@ -48,12 +48,17 @@ public class CustomSocket
     public byte[] headBytes;
     /// <summary>Watchdog ticks since the last record header (reset by the read thread, raised by the timer).</summary>
     public int disConnectCount;
-    /// <summary>The watchdog has been started in this process (cleared only when a new world starts).</summary>
-    public static bool hasStartTimer;
+    private static readonly WorldLocal<bool> HasStartTimerSlot = new();
+    /// <summary>The watchdog has been started in this world.</summary>
+    public static bool hasStartTimer
+    {
+        get => HasStartTimerSlot.Value;
+        set => HasStartTimerSlot.Value = value;
+    }
     public volatile bool isConnected;
     public volatile bool isConnectErro;
     public volatile bool isConnectBusy;
-    private static CustomSocket? _instance;
+    private static readonly WorldLocal<CustomSocket?> Slot = new();
     private static readonly object InstanceGate = new();
     /// <summary>The watchdog timer.</summary>
     public System.Timers.Timer? t;
@@ -72,11 +77,6 @@ public class CustomSocket
     /// themselves (a JSON reader, for one).
     /// </summary>
     public event RecordBytesCallBack? ResiveRecordBytesCallBack;
-
-    static CustomSocket()
-    {
-        StaticState.RegisterReset(ResetShared);
-    }
 
     /// <summary>Connects to <see cref="APIS.socketUrl"/> and <see cref="APIS.socketPort"/>.</summary>
     public CustomSocket() : this(null, 0, null) { }
@@ -105,9 +105,19 @@ public class CustomSocket
     /// <summary>The single instance, constructed on first use.</summary>
     public static CustomSocket getInstance()
     {
-        CustomSocket? i = Volatile.Read(ref _instance);
+        World world = World.Required;
+        CustomSocket? i = Slot.In(world);
         if (i != null) return i;
-        lock (InstanceGate) return _instance ??= new CustomSocket();
+        lock (InstanceGate)
+        {
+            i = Slot.In(world);
+            if (i != null) return i;
+            i = new CustomSocket();
+            Slot.Value = i;
+            // The connection lives as long as its world.
+            Application.quitting += ResetShared;
+            return i;
+        }
     }
 
     /// <summary>Starts an asynchronous connect to the game server.</summary>
@@ -470,14 +480,15 @@ public class CustomSocket
 
     internal static void ResetShared()
     {
+        World? world = World.Current;
+        if (world == null) return;
         CustomSocket? old;
         lock (InstanceGate)
         {
-            old = _instance;
-            _instance = null;
+            old = Slot.In(world);
+            Slot.Value = null;
         }
         old?.Shutdown();
-        hasStartTimer = false;
     }
 
     /// <summary>

@@ -16,16 +16,11 @@ public class CustomSocket11
     /// <summary>The IPv4 stream socket; may be absent.</summary>
     public Socket? socket;
     public byte[] m_receiveBuffer;
-    private static CustomSocket11? _instance;
+    private static readonly WorldLocal<CustomSocket11?> Slot = new();
     private static readonly object InstanceGate = new();
 
     /// <summary>Where responses go instead of the dispatcher (tests without a world); null: the dispatcher.</summary>
     internal Action<ClientResponse>? handOver;
-
-    static CustomSocket11()
-    {
-        StaticState.RegisterReset(ResetShared);
-    }
 
     /// <summary>Connects (blocking) to <see cref="APIS.socketUrl"/> on <see cref="APIS.secondarySocketPort"/> (1101).</summary>
     public CustomSocket11() : this(null, 0, null) { }
@@ -55,9 +50,19 @@ public class CustomSocket11
 
     public static CustomSocket11 getInstance()
     {
-        CustomSocket11? i = Volatile.Read(ref _instance);
+        World world = World.Required;
+        CustomSocket11? i = Slot.In(world);
         if (i != null) return i;
-        lock (InstanceGate) return _instance ??= new CustomSocket11();
+        lock (InstanceGate)
+        {
+            i = Slot.In(world);
+            if (i != null) return i;
+            i = new CustomSocket11();
+            Slot.Value = i;
+            // The connection lives as long as its world.
+            Application.quitting += ResetShared;
+            return i;
+        }
     }
 
     /// <summary>Sends the first <c>totelLenght</c> bytes of the serialised request (blocking); nothing without a socket.</summary>
@@ -146,11 +151,13 @@ public class CustomSocket11
 
     internal static void ResetShared()
     {
+        World? world = World.Current;
+        if (world == null) return;
         CustomSocket11? old;
         lock (InstanceGate)
         {
-            old = _instance;
-            _instance = null;
+            old = Slot.In(world);
+            Slot.Value = null;
         }
         old?.closeSocket();
     }

@@ -5,11 +5,11 @@ namespace Swingcord.Game.Net;
 /// <summary>An empty single-instance class: no reconnect behaviour is attached to it.</summary>
 public class ReConnectScript
 {
-    private static ReConnectScript? _instance;
-
-    static ReConnectScript()
+    private static readonly WorldLocal<ReConnectScript?> Slot = new();
+    private static ReConnectScript? _instance
     {
-        StaticState.RegisterReset(() => _instance = null);
+        get => Slot.Value;
+        set => Slot.Value = value;
     }
 
     public static ReConnectScript getInstance() => _instance ??= new ReConnectScript();

@@ -13,7 +13,12 @@ namespace Swingcord.Game.Net;
 /// </remarks>
 public class SocketEventHandle : Behaviour
 {
-    private static SocketEventHandle? _instance;
+    private static readonly WorldLocal<SocketEventHandle?> Slot = new();
+    private static SocketEventHandle? _instance
+    {
+        get => Slot.Value;
+        set => Slot.Value = value;
+    }
     private static readonly object InstanceGate = new();
 
     public Action<ClientResponse>? LoginCallBack;
@@ -68,14 +73,6 @@ public class SocketEventHandle : Behaviour
     private readonly object _gate = new();
     private List<ClientResponse> _spare = new();
 
-    static SocketEventHandle()
-    {
-        StaticState.RegisterReset(() =>
-        {
-            lock (InstanceGate) _instance = null;
-        });
-    }
-
     public SocketEventHandle()
     {
         callBackResponseList = new List<ClientResponse>();
@@ -84,7 +81,7 @@ public class SocketEventHandle : Behaviour
     /// <summary>The one dispatcher component of the running scene, or null when there is none.</summary>
     public static SocketEventHandle? getInstance()
     {
-        SocketEventHandle? i = Volatile.Read(ref _instance);
+        SocketEventHandle? i = _instance;
         return i == null ? null : i;
     }
 
@@ -93,7 +90,7 @@ public class SocketEventHandle : Behaviour
     {
         lock (InstanceGate)
         {
-            if (_instance == null) Volatile.Write(ref _instance, this);
+            if (_instance == null) _instance = this;
         }
     }
 
@@ -106,7 +103,7 @@ public class SocketEventHandle : Behaviour
     {
         lock (InstanceGate)
         {
-            if (ReferenceEquals(_instance, this)) Volatile.Write(ref _instance, null);
+            if (ReferenceEquals(_instance, this)) _instance = null;
         }
     }
 

@@ -18,8 +18,13 @@ public class ThreadHelper : Behaviour
     public List<ActionWithOnePar> actionWithmessageList = new();
     /// <summary>Pending callbacks.</summary>
     public List<Action?> actionList = new();
+    private static readonly WorldLocal<ThreadHelper?> Slot = new();
     /// <summary>The one live instance.</summary>
-    public static ThreadHelper? instance;
+    public static ThreadHelper? instance
+    {
+        get => Slot.Value;
+        set => Slot.Value = value;
+    }
     /// <summary>Something was posted since the last drain.</summary>
     public bool IsNeedCheckUpdate;
 
@@ -27,15 +32,10 @@ public class ThreadHelper : Behaviour
     private List<Action?> _spareActions = new();
     private List<ActionWithOnePar> _spareMessages = new();
 
-    static ThreadHelper()
-    {
-        StaticState.RegisterReset(() => Volatile.Write(ref instance, null));
-    }
-
     /// <summary>Posts <paramref name="action"/> to the live helper; dropped when there is none.</summary>
     public static void RunInMainThread(Action? action)
     {
-        ThreadHelper? h = Volatile.Read(ref instance);
+        ThreadHelper? h = instance;
         if (h == null) return;
         h.AddRunINMainThread(action);
     }
@@ -61,19 +61,19 @@ public class ThreadHelper : Behaviour
 
     public override void Start()
     {
-        ThreadHelper? live = Volatile.Read(ref instance);
+        ThreadHelper? live = instance;
         if (live != null && !ReferenceEquals(live, this))
         {
             Destroy(gameObject);
             return;
         }
-        Volatile.Write(ref instance, this);
+        instance = this;
         DontDestroyOnLoad(gameObject);
     }
 
     public override void OnDestroy()
     {
-        if (ReferenceEquals(Volatile.Read(ref instance), this)) Volatile.Write(ref instance, null);
+        if (ReferenceEquals(instance, this)) instance = null;
     }
 
     public override void Update()

@@ -8,12 +8,12 @@ public class UICommen : Behaviour
 {
     private const string CanvasName = "Canvas";
 
+    private static readonly WorldLocal<Canvas?> M_canvasSlot = new();
     /// <summary>The canvas panels go under, found once.</summary>
-    public static Canvas? m_canvas;
-
-    static UICommen()
+    public static Canvas? m_canvas
     {
-        StaticState.RegisterReset(() => m_canvas = null);
+        get => M_canvasSlot.Value;
+        set => M_canvasSlot.Value = value;
     }
 
     /// <summary>The panel to open.</summary>

@@ -15,11 +15,11 @@ namespace Swingcord.Game.Ui;
 /// </remarks>
 public class WorldTouchEvent : Behaviour
 {
-    public static WorldTouchEvent? instance;
-
-    static WorldTouchEvent()
+    private static readonly WorldLocal<WorldTouchEvent?> Slot = new();
+    public static WorldTouchEvent? instance
     {
-        StaticState.RegisterReset(() => instance = null);
+        get => Slot.Value;
+        set => Slot.Value = value;
     }
 
     /// <summary>Whether touches are found by a 3D ray instead of the 2D point test.</summary>

@@ -13,7 +13,7 @@ namespace Swingcord.Game.Util;
 public static class PositionHelper
 {
     /// <summary>A position that stands for nowhere.</summary>
-    public static Vector3 FarAwayPos = new(-999999f, -999999f, -999999f);
+    public static readonly Vector3 FarAwayPos = new(-999999f, -999999f, -999999f);
 
     /// <summary>Design-screen units per world unit.</summary>
     public static float WorldToScreenRate => AppConfig.SCREEN_HEIGHT / (AppConfig.CameraSize * 2f);

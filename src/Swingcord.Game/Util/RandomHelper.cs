@@ -7,33 +7,25 @@ namespace Swingcord.Game.Util;
 /// never reaches 1: it is a multiple of 2^-24 below 1, exact in single precision.
 /// </summary>
 /// <remarks>
-/// Without a seed the generator starts from the millisecond of the clock. <see cref="Seed"/> (the
-/// command line's --seed) fixes the seed for this and every later world; <see cref="SetSeed"/>
-/// only replaces the current generator.
+/// Each world has its own generator. Without a seed it starts from the millisecond of the clock;
+/// <see cref="Seed"/> (the command line's --seed) and <see cref="SetSeed"/> replace the running
+/// world's generator with a seeded one.
 /// </remarks>
 public static class RandomHelper
 {
     private const int DrawSteps = 1 << 24;
     private const float DrawUnit = 1f / DrawSteps;
-    private static int? _fixedSeed;
+    private static readonly WorldLocal<Random> RandomSlot = new(NewGenerator);
 
-    /// <summary>The shared generator. Every function here draws from it.</summary>
-    public static Random random = NewGenerator();
-
-    static RandomHelper()
+    /// <summary>The running world's generator. Every function here draws from it.</summary>
+    public static Random random
     {
-        StaticState.RegisterReset(() => random = NewGenerator());
+        get => RandomSlot.Value;
+        set => RandomSlot.Value = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>Seeds the shared generator now and in every world made after this call.</summary>
-    public static void Seed(int seed)
-    {
-        _fixedSeed = seed;
-        SetSeed(seed);
-    }
-
-    /// <summary>Lets later worlds start from the clock again.</summary>
-    internal static void ForgetSeed() => _fixedSeed = null;
+    /// <summary>Seeds the running world's generator (the command line's --seed).</summary>
+    public static void Seed(int seed) => SetSeed(seed);
 
     /// <summary>Replaces the generator with one seeded by <paramref name="seed"/>.</summary>
     public static void SetSeed(int seed) => random = new Random(seed);
@@ -209,5 +201,5 @@ public static class RandomHelper
         return 0;
     }
 
-    private static Random NewGenerator() => new(_fixedSeed ?? DateTime.Now.Millisecond);
+    private static Random NewGenerator() => new(DateTime.UtcNow.Millisecond);
 }

@@ -12,12 +12,12 @@ public static class SpriteHelper
     private const string FallbackSuffix = "_0";
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    private static readonly WorldLocal<Dictionary<string, SpriteAtlas?>> AtlasDicSlot = new(() => new Dictionary<string, SpriteAtlas?>(StringComparer.Ordinal));
     /// <summary>Atlases by name, each loaded once; a name whose atlas was not found stays recorded with none.</summary>
-    public static Dictionary<string, SpriteAtlas?> atlasDic = new(StringComparer.Ordinal);
-
-    static SpriteHelper()
+    public static Dictionary<string, SpriteAtlas?> atlasDic
     {
-        StaticState.RegisterReset(() => atlasDic.Clear());
+        get => AtlasDicSlot.Value;
+        set => AtlasDicSlot.Value = value;
     }
 
     /// <summary>

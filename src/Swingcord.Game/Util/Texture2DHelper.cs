@@ -5,11 +5,11 @@ namespace Swingcord.Game.Util;
 /// <summary>Textures from the resources folder by path, each loaded once; a path with no texture is asked again next time.</summary>
 public class Texture2DHelper
 {
-    private static Texture2DHelper? _instance;
-
-    static Texture2DHelper()
+    private static readonly WorldLocal<Texture2DHelper?> Slot = new();
+    private static Texture2DHelper? _instance
     {
-        StaticState.RegisterReset(() => _instance = null);
+        get => Slot.Value;
+        set => Slot.Value = value;
     }
 
     /// <summary>Textures found so far, by resources path.</summary>

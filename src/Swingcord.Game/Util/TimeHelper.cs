@@ -1,12 +1,18 @@
 using System.Globalization;
+using Swingcord.Engine;
 
 namespace Swingcord.Game.Util;
 
 /// <summary>A process-wide stopwatch and Unix-time formatting.</summary>
 public class TimeHelper
 {
+    private static readonly WorldLocal<DateTime> StartDataTimeSlot = new();
     /// <summary>The local time stored by <see cref="SaveAStartTime"/>.</summary>
-    public static DateTime StartDataTime;
+    public static DateTime StartDataTime
+    {
+        get => StartDataTimeSlot.Value;
+        set => StartDataTimeSlot.Value = value;
+    }
 
     public static DateTime SaveAStartTime()
     {

@@ -17,7 +17,8 @@ public sealed class RaylibAudioDeviceTests : IDisposable
 
     public RaylibAudioDeviceTests()
     {
-        using (new AlsaNullOutput()) _device = RaylibAudioDevice.TryInstall() ?? throw new InvalidOperationException("the ALSA null output did not open");
+        using (new AlsaNullOutput()) _device = RaylibAudioDevice.TryOpen() ?? throw new InvalidOperationException("the ALSA null output did not open");
+        _host.World.Devices.Audio = _device;
         Directory.CreateDirectory(Path.Combine(_dir, "Resources"));
         Resources.AssetsRoot = _dir;
     }
@@ -54,12 +55,10 @@ public sealed class RaylibAudioDeviceTests : IDisposable
     }
 
     [Fact]
-    public void InstallingMakesItTheEnginesDeviceAndDisposingPutsTheNullDeviceBack()
+    public void OpeningOpensTheSoundCardAndDisposingClosesIt()
     {
-        Assert.Same(_device, EngineServices.AudioDevice);
         Assert.True(Raylib_cs.Raylib.IsAudioDeviceReady());
         _device.Dispose();
-        Assert.IsType<NullAudioDevice>(EngineServices.AudioDevice);
         Assert.False(Raylib_cs.Raylib.IsAudioDeviceReady());
     }
 

@@ -23,8 +23,7 @@ public sealed class BackendMathTests
     [Fact]
     public void TheViewMatrixPutsWhatTheCameraFacesAtNegativeZ()
     {
-        World w = new();
-        try
+        using var host = Swingcord.Engine.Hosting.HeadlessHost.Create();
         {
             var cam = new GameObject("Cam").AddComponent<Camera>();
             cam.transform.position = new Vector3(0f, 1f, -5f);
@@ -35,7 +34,6 @@ public sealed class BackendMathTests
             Assert.Equal(0f, v.Y, 4);
             Assert.Equal(-4f, v.Z, 4);
         }
-        finally { w.Dispose(); }
     }
 
     [Theory]

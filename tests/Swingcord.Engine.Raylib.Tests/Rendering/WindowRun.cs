@@ -33,6 +33,7 @@ public sealed class WindowFixture : IDisposable
     private string _antialiasing = "";
     private Job? _current;
     private bool _quitting;
+    private volatile World? _world;
 
     public WindowFixture()
     {
@@ -49,6 +50,7 @@ public sealed class WindowFixture : IDisposable
             _exitCode = DesktopHost.Run(Options(0), world =>
             {
                 _antialiasing = ((RaylibRenderer)world.Renderer!).Antialiasing;
+                _world = world;
                 world.PreUpdate += NextJob;
                 world.EndOfFrame += FinishJob;
             });
@@ -103,7 +105,10 @@ public sealed class WindowFixture : IDisposable
         if (!_thread.IsAlive) throw new InvalidOperationException($"the window host is not running (code {_exitCode}): {_errors}");
         _jobs.Add(job);
         if (!job.Done.Task.Wait(TimeSpan.FromSeconds(60))) throw new TimeoutException("the window did not draw the scene within a minute.");
-        return job.Done.Task.Result;
+        Result result = job.Done.Task.Result;
+        // The test reads the scene it built (cameras, screen size) from its own thread.
+        _world?.MakeCurrent();
+        return result;
     }
 
     public void Dispose()

@@ -10,7 +10,7 @@ public sealed class AudioSourceTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private static NullAudioDevice Device => (NullAudioDevice)EngineServices.AudioDevice;
+    private static NullAudioDevice Device => (NullAudioDevice)World.Required.Devices.Audio;
 
     private static AudioClip Clip(float seconds, string name = "c") => AudioClip.Create(name, (int)(seconds * 1000), 1, 1000);
 
@@ -249,7 +249,7 @@ public sealed class AudioSourceTests : IDisposable
         NullAudioDevice old = Device;
         var fresh = new NullAudioDevice();
 
-        EngineServices.AudioDevice = fresh;
+        World.Required.Devices.Audio = fresh;
         _host.Step();
 
         Assert.Empty(old.Voices);

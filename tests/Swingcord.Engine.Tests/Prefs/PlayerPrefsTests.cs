@@ -10,7 +10,6 @@ public sealed class PlayerPrefsTests : IDisposable
 
     public void Dispose()
     {
-        PlayerPrefs.FaultInjector = null;
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
@@ -61,8 +60,7 @@ public sealed class PlayerPrefsTests : IDisposable
             PlayerPrefs.SetInt("LevelNum", 5);
             PlayerPrefs.FaultInjector = s => { if (s == step) throw new Crash(); };
             Assert.Throws<Crash>(() => host.Step());
-            PlayerPrefs.FaultInjector = null;
-            PlayerPrefs.DiscardUnsaved(); // the process "dies": nothing more reaches disk
+                PlayerPrefs.DiscardUnsaved(); // the process "dies": nothing more reaches disk
         }
         using var after = HeadlessHost.Create(_dir);
         int level = PlayerPrefs.GetInt("LevelNum", 1);
@@ -84,13 +82,11 @@ public sealed class PlayerPrefsTests : IDisposable
         File.WriteAllText(store, text[..(text.Length / 2)]);
         var warnings = new List<string>();
         void OnLog(LogType t, string m) { if (t == LogType.Warning) warnings.Add(m); }
-        Debug.Logged += OnLog;
-        try
+        using (HeadlessHost.Create(_dir))
         {
-            using var host = HeadlessHost.Create(_dir);
+            Debug.Logged += OnLog;
             Assert.Equal(2, PlayerPrefs.GetInt("LevelNum", 1));
         }
-        finally { Debug.Logged -= OnLog; }
         Assert.Contains(warnings, w => w.Contains("damaged"));
     }
 }

@@ -5,8 +5,8 @@ namespace Swingcord.Engine.Tests.Rendering;
 
 public sealed class MaterialTests : IDisposable
 {
+    private readonly HeadlessHost _host = HeadlessHost.Create();
     private readonly ScratchAssets _assets = new();
-    private readonly HeadlessHost _host;
 
     public MaterialTests()
     {
@@ -14,7 +14,6 @@ public sealed class MaterialTests : IDisposable
             {"shader": "Lit", "properties": {"_Color": "#FF000080", "_Glossiness": 0.75, "_offsets": [0, 2, 0, 0], "_MainTex": "Textures/Dot"}}
             """);
         _assets.Write("Textures/Dot.png", new Texture2D(2, 2).EncodeToPNG());
-        _host = HeadlessHost.Create();
     }
 
     public void Dispose()

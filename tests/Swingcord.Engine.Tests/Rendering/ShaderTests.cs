@@ -5,8 +5,8 @@ namespace Swingcord.Engine.Tests.Rendering;
 
 public sealed class ShaderTests : IDisposable
 {
+    private readonly HeadlessHost _host = HeadlessHost.Create();
     private readonly ScratchAssets _assets = new();
-    private readonly HeadlessHost _host;
 
     public ShaderTests()
     {
@@ -18,7 +18,6 @@ public sealed class ShaderTests : IDisposable
         _assets.Write("Shaders/Effects/Tint.shader", """
             {"name": "Effects/Tint", "kind": "Image", "passes": [{"fragment": "Tint.frag"}, {"fragment": "Tint.frag"}], "properties": {"_Amount": 0.25}}
             """);
-        _host = HeadlessHost.Create();
     }
 
     public void Dispose()

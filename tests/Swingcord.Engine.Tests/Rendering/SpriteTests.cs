@@ -5,8 +5,8 @@ namespace Swingcord.Engine.Tests.Rendering;
 
 public sealed class SpriteTests : IDisposable
 {
+    private readonly HeadlessHost _host = HeadlessHost.Create();
     private readonly ScratchAssets _assets = new();
-    private readonly HeadlessHost _host;
 
     public SpriteTests()
     {
@@ -15,7 +15,6 @@ public sealed class SpriteTests : IDisposable
             {"texture": "Atlas/ui_sheet", "pixelsPerUnit": 64,
              "sprites": [{"name": "coin_0", "rect": [0, 0, 64, 64]}, {"name": "star", "rect": [64, 32, 32, 32], "pivot": [0, 1]}]}
             """);
-        _host = HeadlessHost.Create();
     }
 
     public void Dispose()

@@ -7,7 +7,6 @@ namespace Swingcord.Engine.Tests.UI;
 public sealed class BindableEventContentTests : IDisposable
 {
     private readonly string _assets = Path.Combine(Path.GetTempPath(), "swingcord-ui-" + Guid.NewGuid().ToString("N"));
-    private readonly string _previousRoot = Resources.AssetsRoot;
     private readonly HeadlessHost _host;
     private readonly List<string> _errors = new();
     private static readonly List<string> Calls = new();
@@ -25,8 +24,8 @@ public sealed class BindableEventContentTests : IDisposable
     {
         Calls.Clear();
         Directory.CreateDirectory(Path.Combine(_assets, "Resources", "UI"));
-        Resources.AssetsRoot = _assets;
         _host = HeadlessHost.Create();
+        Resources.AssetsRoot = _assets;
         Debug.Logged += OnLog;
     }
 
@@ -34,7 +33,6 @@ public sealed class BindableEventContentTests : IDisposable
     {
         Debug.Logged -= OnLog;
         _host.Dispose();
-        Resources.AssetsRoot = _previousRoot;
         Directory.Delete(_assets, true);
     }
 

@@ -5,13 +5,12 @@ using Swingcord.Game.Tests.Audio;
 namespace Swingcord.Game.Tests.App;
 
 /// <summary>
-/// A scratch assets folder (Resources/ and Scenes/) that the engine reads while the fixture lives;
-/// the previous assets folder and the scene loading pace come back on dispose.
+/// A scratch assets folder (Resources/ and Scenes/) that the engine reads while the fixture lives
+/// (made before the host, the host's world starts in it); the previous assets folder comes back on dispose.
 /// </summary>
 internal sealed class ContentFolder : IDisposable
 {
     private readonly string _previousRoot = Resources.AssetsRoot;
-    private readonly int _previousLoadFrames = SceneManager.MinimumLoadFrames;
 
     public ContentFolder()
     {
@@ -46,7 +45,6 @@ internal sealed class ContentFolder : IDisposable
 
     public void Dispose()
     {
-        SceneManager.MinimumLoadFrames = _previousLoadFrames;
         Resources.AssetsRoot = _previousRoot;
         try { Directory.Delete(Root, recursive: true); }
         catch (IOException) { }

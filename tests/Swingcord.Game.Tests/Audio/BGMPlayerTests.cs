@@ -79,7 +79,7 @@ public class BGMPlayerTests
         using var host = HeadlessHost.Create(frameTime: 0.1f);
         Player("Music", AudioPlayType.MultyPlay_Loop, "only");
         host.Step();
-        var device = (NullAudioDevice)EngineServices.AudioDevice;
+        var device = (NullAudioDevice)World.Required.Devices.Audio;
         int voice = Assert.Single(device.Voices).Key;
 
         host.Step(30);
@@ -119,7 +119,7 @@ public class BGMPlayerTests
 
         Assert.Null(a.GetComponent<AudioSource>());
         Assert.Same(b.GetComponent<AudioSource>(), BGMPlayer.playingAudio);
-        var device = (NullAudioDevice)EngineServices.AudioDevice;
+        var device = (NullAudioDevice)World.Required.Devices.Audio;
         Assert.Equal("second", Assert.Single(device.Voices).Value.Clip.name);
     }
 

@@ -72,7 +72,7 @@ public class SoundClipManagerTests
         Assert.Equal(["s10", "s1", "s2", "s3", "s4", "s5", "s6", "s7", "s8", "s9"], onSources);
         Assert.All(manager.playerList, s => Assert.True(s.isPlaying));
         Assert.Equal(1, manager.FreePlayerIndex);
-        var device = (NullAudioDevice)EngineServices.AudioDevice;
+        var device = (NullAudioDevice)World.Required.Devices.Audio;
         Assert.DoesNotContain(device.Voices.Values, v => v.Clip.name == "s0");
     }
 

@@ -318,18 +318,15 @@ public class RecordStreamFuzzTests
     private sealed class QuietRecordLog : IDisposable
     {
         private readonly bool _was = NetSettings.Current.LogRecordLines;
-        private readonly bool _echo = Swingcord.Engine.Debug.EchoToConsole;
 
         public QuietRecordLog()
         {
             NetSettings.Current.LogRecordLines = false;
-            Swingcord.Engine.Debug.EchoToConsole = false;
         }
 
         public void Dispose()
         {
             NetSettings.Current.LogRecordLines = _was;
-            Swingcord.Engine.Debug.EchoToConsole = _echo;
         }
     }
 }

@@ -114,28 +114,20 @@ public class DebugToolsTests : IDisposable
     [Fact]
     public void Pressing_A_twice_writes_two_png_files_named_by_game_time()
     {
+        var device = new FakeScreen();
+        using HeadlessHost host = HeadlessHost.Create(graphics: device);
         var shot = new GameObject("shot").AddComponent<ScreenShot>();
         shot.capx = 2;
         shot.capy = 1;
         shot.capwidth = 4;
         shot.capheight = 3;
-        var device = new FakeScreen();
-        IGraphicsDevice? was = GraphicsDevice.Current;
-        GraphicsDevice.Current = device;
         var files = new List<string?>();
-        try
+        for (int press = 0; press < 2; press++)
         {
-            for (int press = 0; press < 2; press++)
-            {
-                _host.Input.KeyAt(Time.frameCount + 2, KeyCode.A, true);
-                _host.Input.KeyAt(Time.frameCount + 3, KeyCode.A, false);
-                _host.Step(3);
-                files.Add(shot.lastFile);
-            }
-        }
-        finally
-        {
-            GraphicsDevice.Current = was;
+            host.Input.KeyAt(Time.frameCount + 2, KeyCode.A, true);
+            host.Input.KeyAt(Time.frameCount + 3, KeyCode.A, false);
+            host.Step(3);
+            files.Add(shot.lastFile);
         }
         Assert.All(files, f => Assert.NotNull(f));
         Assert.NotEqual(files[0], files[1]);

@@ -9,11 +9,7 @@ public sealed class RandomHelperTests : IDisposable
 {
     private readonly HeadlessHost _host = HeadlessHost.Create();
 
-    public void Dispose()
-    {
-        RandomHelper.ForgetSeed();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private static ScriptedRandom Script(params double[] draws)
     {
@@ -43,11 +39,19 @@ public sealed class RandomHelperTests : IDisposable
     }
 
     [Fact]
-    public void A_command_line_seed_holds_for_every_later_world()
+    public void Each_world_draws_from_its_own_generator()
     {
         RandomHelper.Seed(7);
         float[] first = Draws(3);
-        using (HeadlessHost.Create()) Assert.Equal(first, Draws(3));
+        using (HeadlessHost.Create())
+        {
+            RandomHelper.Seed(7);
+            Assert.Equal(first, Draws(3));
+        }
+        _host.World.MakeCurrent();
+        RandomHelper.Seed(7);
+        Draws(1);
+        Assert.Equal(first[1..], Draws(2));
     }
 
     [Theory]

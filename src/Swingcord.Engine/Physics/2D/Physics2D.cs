@@ -17,10 +17,12 @@ public static class Physics2D
     /// <summary>A mask of every layer.</summary>
     public const int AllLayers = ~0;
 
-    static Physics2D() => StaticState.RegisterReset(() => queriesHitTriggers = true);
-
     /// <summary>Whether queries report 2D triggers.</summary>
-    public static bool queriesHitTriggers { get; set; } = true;
+    public static bool queriesHitTriggers
+    {
+        get => World.Current?.PhysicsSettings.queriesHitTriggers2D ?? true;
+        set => World.Required.PhysicsSettings.queriesHitTriggers2D = value;
+    }
 
     private static Collider2DSet? Set => World.Current?.PhysicsIfAny?.Colliders2D;
 

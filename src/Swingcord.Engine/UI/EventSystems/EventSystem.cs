@@ -1,8 +1,8 @@
 namespace Swingcord.Engine;
 
 /// <summary>
-/// Turns pointer input into UI events, once per frame in the world's PreUpdate step (after the
-/// Start calls, before fixed steps and updates). It lays out the canvases, raycasts the pointer
+/// Turns pointer input into UI events, once per frame in the world's UI event phase (after the
+/// Start calls and collider pointer events, before fixed steps and updates). It lays out the canvases, raycasts the pointer
 /// against every root canvas (<see cref="UiRaycast"/>) and sends down, up, click, enter, exit,
 /// drag and scroll events to the handler interfaces. A click is a press and a release over the
 /// same handler with no drag taking over. The mouse is pointer -1 (left), -2 (right), -3 (middle);
@@ -13,10 +13,13 @@ namespace Swingcord.Engine;
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
-    private static readonly List<EventSystem> Enabled = new();
-    private static EventSystem? _current;
+    private static List<EventSystem> Enabled => World.Required.Ui.EventSystems;
 
-    static EventSystem() => StaticState.RegisterReset(() => { Enabled.Clear(); _current = null; });
+    private static EventSystem? _current
+    {
+        get => World.Current?.Ui.currentEventSystem;
+        set => World.Required.Ui.currentEventSystem = value;
+    }
 
     /// <summary>Distance in pixels the pointer must travel while pressed before a drag begins.</summary>
     public int pixelDragThreshold = 10;
@@ -25,15 +28,12 @@ public sealed class EventSystem : Behaviour
     private readonly Dictionary<int, PointerEventData> _touches = new();
     private readonly List<int> _endedTouches = new();
     private readonly List<RaycastResult> _scratch = new();
-    private readonly Action _process;
-    private World? _hooked;
     private GameObject? _selected;
     private bool _selecting;
     private bool _hasMousePosition;
 
     public EventSystem()
     {
-        _process = Process;
         for (int i = 0; i < 3; i++) _mouse[i] = new PointerEventData(this) { pointerId = -1 - i, button = (PointerEventData.InputButton)i };
     }
 
@@ -66,20 +66,16 @@ public sealed class EventSystem : Behaviour
     /// <summary>Whether a selection change is being sent now.</summary>
     public bool alreadySelecting => _selecting;
 
-    /// <summary>Becomes the world's event system and hooks the PreUpdate step.</summary>
+    /// <summary>Becomes the world's event system.</summary>
     public override void OnEnable()
     {
         if (!Enabled.Contains(this)) Enabled.Add(this);
         _current = this;
-        _hooked = gameObject.world;
-        if (_hooked != null) _hooked.PreUpdate += _process;
     }
 
-    /// <summary>Unhooks; the previously enabled event system (if any) takes over.</summary>
+    /// <summary>Steps down; the previously enabled event system (if any) takes over.</summary>
     public override void OnDisable()
     {
-        if (_hooked != null) _hooked.PreUpdate -= _process;
-        _hooked = null;
         Enabled.Remove(this);
         if (ReferenceEquals(_current, this)) _current = Enabled.Count > 0 ? Enabled[^1] : null;
     }
@@ -142,7 +138,8 @@ public sealed class EventSystem : Behaviour
 
     // ------------------------------------------------------------ per frame
 
-    private void Process()
+    /// <summary>The UI event phase of a frame (called by the world for its current event system).</summary>
+    internal void ProcessFrame()
     {
         if (!ReferenceEquals(_current, this) || !isActiveAndEnabled) return;
         Canvas.ForceUpdateCanvases();

@@ -8,8 +8,8 @@ namespace Swingcord.Engine;
 /// </summary>
 public static class UiRaycast
 {
-    private static readonly List<Canvas> Canvases = new();
-    private static readonly List<Graphic> CanvasHits = new();
+    private static List<Canvas> Canvases => World.Required.Ui.RaycastCanvases;
+    private static List<Graphic> CanvasHits => World.Required.Ui.RaycastHits;
 
     /// <summary>Fills <paramref name="results"/> (cleared first) with the hits at <paramref name="screenPoint"/>, topmost first.</summary>
     public static void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)

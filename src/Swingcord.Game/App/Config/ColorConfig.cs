@@ -5,9 +5,13 @@ namespace Swingcord.Game.App.Config;
 /// <summary>Scene-held colour themes; the latest created registers as <see cref="instance"/>.</summary>
 public sealed class ColorConfig : Behaviour
 {
-    static ColorConfig() => StaticState.RegisterReset(() => instance = null);
 
-    public static ColorConfig? instance;
+    private static readonly WorldLocal<ColorConfig?> Slot = new();
+    public static ColorConfig? instance
+    {
+        get => Slot.Value;
+        set => Slot.Value = value;
+    }
 
     /// <summary>−1: no theme chosen.</summary>
     public int ColorIndex = -1;

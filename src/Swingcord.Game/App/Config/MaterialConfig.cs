@@ -5,9 +5,13 @@ namespace Swingcord.Game.App.Config;
 /// <summary>Eight scene-set materials offered to level code; registers itself when it starts.</summary>
 public sealed class MaterialConfig : Behaviour
 {
-    static MaterialConfig() => StaticState.RegisterReset(() => instance = null);
 
-    public static MaterialConfig? instance;
+    private static readonly WorldLocal<MaterialConfig?> Slot = new();
+    public static MaterialConfig? instance
+    {
+        get => Slot.Value;
+        set => Slot.Value = value;
+    }
 
     public Material? c1;
     public Material? c2;

@@ -14,7 +14,12 @@ public class DebugObject : Behaviour
 {
     public const int MaxMessages = 15;
 
-    public static DebugObject? instance;
+    private static readonly WorldLocal<DebugObject?> Slot = new();
+    public static DebugObject? instance
+    {
+        get => Slot.Value;
+        set => Slot.Value = value;
+    }
     /// <summary>The panel's UI text, set in the scene.</summary>
     public Text? debugText;
     /// <summary>The text last built.</summary>
@@ -26,32 +31,27 @@ public class DebugObject : Behaviour
     private int _showPending;
     private ThreadHelper? _postedTo;
 
-    static DebugObject()
-    {
-        StaticState.RegisterReset(() => Volatile.Write(ref instance, null));
-    }
-
     public override void Start()
     {
-        DebugObject? live = Volatile.Read(ref instance);
+        DebugObject? live = instance;
         if (live != null && !ReferenceEquals(live, this))
         {
             Destroy(gameObject);
             return;
         }
-        Volatile.Write(ref instance, this);
+        instance = this;
         DontDestroyOnLoad(gameObject);
     }
 
     public override void OnDestroy()
     {
-        if (ReferenceEquals(Volatile.Read(ref instance), this)) Volatile.Write(ref instance, null);
+        if (ReferenceEquals(instance, this)) instance = null;
     }
 
     /// <summary>Shows <paramref name="message"/> on the panel of the live <see cref="DebugObject"/>; nothing when none is live.</summary>
     public static void Log(string message)
     {
-        DebugObject? d = Volatile.Read(ref instance);
+        DebugObject? d = instance;
         if (d == null) return;
         d.ShowLog(message);
     }

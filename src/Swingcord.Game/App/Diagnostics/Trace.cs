@@ -16,12 +16,12 @@ public class Trace
         DYNAMIC_DATACONFIG = 6,
     }
 
+    private static readonly WorldLocal<CHANNEL[]> ActiveChannelSlot = new(() => AllChannels());
     /// <summary>The channels that are logged; all seven by default.</summary>
-    public static CHANNEL[] ACTIVE_CHANNEL = AllChannels();
-
-    static Trace()
+    public static CHANNEL[] ACTIVE_CHANNEL
     {
-        StaticState.RegisterReset(() => ACTIVE_CHANNEL = AllChannels());
+        get => ActiveChannelSlot.Value;
+        set => ActiveChannelSlot.Value = value;
     }
 
     private static CHANNEL[] AllChannels() => new[]

@@ -13,11 +13,11 @@ public sealed class AESEncryptTool : Behaviour
 {
     public const string KeyObjectName = "KeyCode";
 
-    private static AESEncryptTool? _instance;
-
-    static AESEncryptTool()
+    private static readonly WorldLocal<AESEncryptTool?> Slot = new();
+    private static AESEncryptTool? _instance
     {
-        StaticState.RegisterReset(() => _instance = null);
+        get => Slot.Value;
+        set => Slot.Value = value;
     }
 
     /// <summary>Names of the files stored enciphered.</summary>

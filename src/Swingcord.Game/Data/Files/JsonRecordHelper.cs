@@ -14,11 +14,11 @@ public sealed class JsonRecordHelper : Behaviour
 {
     public const string RecordFile = "Assets/JsonRecord/JsonRecord.txt";
 
-    public static JsonRecordHelper? instance;
-
-    static JsonRecordHelper()
+    private static readonly WorldLocal<JsonRecordHelper?> Slot = new();
+    public static JsonRecordHelper? instance
     {
-        StaticState.RegisterReset(() => instance = null);
+        get => Slot.Value;
+        set => Slot.Value = value;
     }
 
     public bool IsNeedSave;

@@ -8,11 +8,11 @@ public static class PrefabPathConfig
 {
     public const string lazerBullet = "Level/LazerBullet/LazerBullet";
 
-    private static PrefabObjMap? _objMap;
-
-    static PrefabPathConfig()
+    private static readonly WorldLocal<PrefabObjMap?> ObjMapSlot = new();
+    private static PrefabObjMap? _objMap
     {
-        StaticState.RegisterReset(() => _objMap = null);
+        get => ObjMapSlot.Value;
+        set => ObjMapSlot.Value = value;
     }
 
     public static PrefabObjMap objMap => _objMap ??= new PrefabObjMap();

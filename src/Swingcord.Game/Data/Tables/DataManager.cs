@@ -10,11 +10,11 @@ public sealed class DataManager
     /// <summary>Level rows are keyed by this plus the level number.</summary>
     public const int LevelKeyBase = 100000;
 
-    private static DataManager? _instance;
-
-    static DataManager()
+    private static readonly WorldLocal<DataManager?> Slot = new();
+    private static DataManager? _instance
     {
-        StaticState.RegisterReset(() => _instance = null);
+        get => Slot.Value;
+        set => Slot.Value = value;
     }
 
     private bool _isLoaded;

@@ -10,15 +10,15 @@ namespace Swingcord.Game.Gameplay.Swing;
 /// </summary>
 public class RotateAnchorManager : Behaviour
 {
+    private static readonly WorldLocal<RotateAnchorManager?> Slot = new();
     /// <summary>The registry of the current level; the level builder sets it.</summary>
-    public static RotateAnchorManager? instance;
+    public static RotateAnchorManager? instance
+    {
+        get => Slot.Value;
+        set => Slot.Value = value;
+    }
 
     private static readonly Comparison<RotateAnchor> ByHeight = static (a, b) => a.transform.position.y.CompareTo(b.transform.position.y);
-
-    static RotateAnchorManager()
-    {
-        StaticState.RegisterReset(() => instance = null);
-    }
 
     /// <summary>Registered anchors: in registration order until sorted, then lowest first.</summary>
     public List<RotateAnchor> acList = new();

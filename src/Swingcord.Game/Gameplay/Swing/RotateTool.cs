@@ -22,11 +22,11 @@ public class RotateTool : Behaviour
     /// <summary>Factor per step that pushes out an orbit tighter than the inner radius.</summary>
     public const float PushOut = 1.1f;
 
-    private static RotateTool? _instance;
-
-    static RotateTool()
+    private static readonly WorldLocal<RotateTool?> Slot = new();
+    private static RotateTool? _instance
     {
-        StaticState.RegisterReset(() => _instance = null);
+        get => Slot.Value;
+        set => Slot.Value = value;
     }
 
     /// <summary>Largest orbit radius.</summary>

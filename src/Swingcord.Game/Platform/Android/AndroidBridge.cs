@@ -5,21 +5,17 @@ namespace Swingcord.Game.Platform.Android;
 /// <summary>
 /// The bridge to Android objects. On the desktop the classes behind it are stand-ins of ours: the
 /// game's player class (whose "currentActivity" is the running game) and the native sound plugin,
-/// which plays through the engine's audio. Tests register their own; a new world brings back the
-/// stand-ins.
+/// which plays through the engine's audio. Each world has its own table, starting with the stand-ins;
+/// tests register their own.
 /// </summary>
 public static class AndroidBridge
 {
     /// <summary>The game's player class; its static field "currentActivity" is the running activity.</summary>
     public const string PlayerClassName = "com.swingcord.player.GamePlayer";
 
-    private static readonly Dictionary<string, IAndroidClassBinding> Classes = new(StringComparer.Ordinal);
+    private static readonly WorldLocal<Dictionary<string, IAndroidClassBinding>> ClassesSlot = new(StandIns);
 
-    static AndroidBridge()
-    {
-        RegisterStandIns();
-        StaticState.RegisterReset(RegisterStandIns);
-    }
+    private static Dictionary<string, IAndroidClassBinding> Classes => ClassesSlot.Value;
 
     /// <summary>Puts <paramref name="binding"/> behind <paramref name="className"/>, replacing what was there.</summary>
     public static void Register(string className, IAndroidClassBinding binding)
@@ -38,13 +34,9 @@ public static class AndroidBridge
         }
     }
 
-    private static void RegisterStandIns()
+    private static Dictionary<string, IAndroidClassBinding> StandIns() => new(StringComparer.Ordinal)
     {
-        lock (Classes)
-        {
-            Classes.Clear();
-            Classes[PlayerClassName] = new DesktopPlayerClass();
-            Classes[AudioCenterAndroidStandIn.ClassName] = new AudioCenterAndroidStandIn.Binding();
-        }
-    }
+        [PlayerClassName] = new DesktopPlayerClass(),
+        [AudioCenterAndroidStandIn.ClassName] = new AudioCenterAndroidStandIn.Binding(),
+    };
 }

@@ -1,14 +1,19 @@
 using Swingcord.Engine;
+using Swingcord.Engine.Hosting;
 
 namespace Swingcord.Game.Platform.Sdk;
 
 /// <summary>
-/// Desktop social service: initialisation completes on the next frame; while the window is
-/// minimised or unfocused it reports the game hidden, and shown again when it comes back.
+/// Desktop social service: initialisation completes in the next frame's platform-service phase;
+/// while the window is minimised or unfocused it reports the game hidden, and shown again when it
+/// comes back.
 /// </summary>
-public sealed class DesktopSocialService : ISocialSdk
+public sealed class DesktopSocialService : ISocialSdk, IPlatformService
 {
     private Action<bool>? _onHideGame;
+    private Action? _pendingInit;
+    private World? _world;
+    private int _initFrame;
 
     public string Tag => "PL";
     public string Name => "Playlink";
@@ -28,18 +33,20 @@ public sealed class DesktopSocialService : ISocialSdk
         // A second initialisation must not report each focus change twice.
         Application.focusChanged -= OnFocusChanged;
         Application.focusChanged += OnFocusChanged;
-        World? world = World.Current;
-        if (world == null)
-        {
-            Complete(onInitComplete);
-            return;
-        }
-        void OnNextFrame()
-        {
-            world.PreUpdate -= OnNextFrame;
-            Complete(onInitComplete);
-        }
-        world.PreUpdate += OnNextFrame;
+        _pendingInit = onInitComplete;
+        _initFrame = Time.frameCount;
+        _world = World.Required;
+        _world.Services.Add(this);
+    }
+
+    void IPlatformService.Poll()
+    {
+        if (Time.frameCount <= _initFrame) return;
+        _world?.Services.Remove(this);
+        _world = null;
+        Action? init = _pendingInit;
+        _pendingInit = null;
+        if (init != null) Complete(init);
     }
 
     private void Complete(Action onInitComplete)

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Swingcord.Engine;
+using Swingcord.Engine.Hosting;
 
 namespace Swingcord.Game.Platform.Sdk;
 
@@ -8,20 +9,27 @@ namespace Swingcord.Game.Platform.Sdk;
 /// Desktop analytics service: events are appended as JSON lines to "analytics-events.log" in the
 /// data folder; remote configuration is a JSON object of values in a file ("remote-config.json" in
 /// the data folder unless <see cref="RemoteConfigPath"/> says otherwise). The file is checked twice
-/// a second while the game runs and a change announces an update.
+/// a second of real time in the world's platform-service phase, and a change announces an update.
 /// </summary>
-public sealed class LocalAnalyticsService : IAnalyticsSdk, IDisposable
+public sealed class LocalAnalyticsService : IAnalyticsSdk, IPlatformService, IDisposable
 {
     public const string EventsFileName = "analytics-events.log";
     public const string DefaultRemoteConfigName = "remote-config.json";
 
-    /// <summary>Set by --remote-config; null means the data folder's remote-config.json.</summary>
-    public static string? RemoteConfigOverride { get; set; }
+    private static readonly WorldLocal<string?> RemoteConfigOverrideSlot = new();
+
+    /// <summary>Set by --remote-config for the running world; null means the data folder's remote-config.json.</summary>
+    public static string? RemoteConfigOverride
+    {
+        get => RemoteConfigOverrideSlot.Value;
+        set => RemoteConfigOverrideSlot.Value = value;
+    }
 
     private Dictionary<string, string>? _config;
     private DateTime _stamp;
     private long _length = -1;
-    private GameObject? _watcher;
+    private World? _polledBy;
+    private float _nextPoll;
 
     public string Tag => "BA";
     public bool Initialized { get; private set; }
@@ -36,12 +44,8 @@ public sealed class LocalAnalyticsService : IAnalyticsSdk, IDisposable
         Initialized = true;
         Reload();
         TrackEvent("session_start");
-        if (World.Current != null)
-        {
-            _watcher = new GameObject("[RemoteConfigWatcher]");
-            EngineObject.DontDestroyOnLoad(_watcher);
-            _watcher.AddComponent<RemoteConfigWatcher>().Owner = this;
-        }
+        _polledBy = World.Current;
+        _polledBy?.Services.Add(this);
     }
 
     public void RequestTrackingAuthorization(ITrackingListener listener)
@@ -115,23 +119,18 @@ public sealed class LocalAnalyticsService : IAnalyticsSdk, IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>Checks the configuration file twice a second of real time.</summary>
+    void IPlatformService.Poll()
     {
-        if (_watcher) EngineObject.Destroy(_watcher);
-        OnRemoteConfigsUpdated = null;
+        if (Time.unscaledTime < _nextPoll) return;
+        _nextPoll = Time.unscaledTime + 0.5f;
+        CheckForUpdate();
     }
 
-    /// <summary>Polls the configuration file on the main thread, twice a second of real time.</summary>
-    internal sealed class RemoteConfigWatcher : Behaviour
+    public void Dispose()
     {
-        [NonSerializedField] public LocalAnalyticsService? Owner;
-        private float _next;
-
-        public override void Update()
-        {
-            if (Owner == null || Time.unscaledTime < _next) return;
-            _next = Time.unscaledTime + 0.5f;
-            Owner.CheckForUpdate();
-        }
+        _polledBy?.Services.Remove(this);
+        _polledBy = null;
+        OnRemoteConfigsUpdated = null;
     }
 }

@@ -1,0 +1,50 @@
+namespace Swingcord.Engine;
+
+/// <summary>One world's view of the assets folder: which folder, the index of its files and the assets loaded from it.</summary>
+internal sealed class ContentStore
+{
+    internal readonly object Gate = new();
+    internal readonly Dictionary<string, EngineObject?> Cache = new();
+    private Dictionary<string, List<string>>? _index;
+
+    /// <summary>The folder chosen for this world; null means the program's own.</summary>
+    internal string? Root { get; private set; }
+
+    internal void SetRoot(string root)
+    {
+        lock (Gate)
+        {
+            Root = root;
+            _index = null;
+            Cache.Clear();
+        }
+    }
+
+    internal void Clear()
+    {
+        lock (Gate)
+        {
+            Cache.Clear();
+            _index = null;
+        }
+    }
+
+    /// <summary>Every file under <paramref name="root"/> by its path without the last extension (call under <see cref="Gate"/>).</summary>
+    internal Dictionary<string, List<string>> Index(string root)
+    {
+        if (_index != null) return _index;
+        var index = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        if (Directory.Exists(root))
+        {
+            foreach (string f in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
+            {
+                string rel = Path.GetRelativePath(root, f).Replace('\\', '/');
+                string ext = Path.GetExtension(rel);
+                string key = ext.Length > 0 ? rel[..^ext.Length] : rel;
+                if (!index.TryGetValue(key, out var list)) index[key] = list = new List<string>();
+                list.Add(f);
+            }
+        }
+        return _index = index;
+    }
+}

@@ -66,8 +66,8 @@ public sealed partial class World : IDisposable
     public bool InFrame { get; private set; }
 
     /// <summary>
-    /// Makes a world on the host's devices and makes it current on this flow of execution (a world
-    /// current here before is disposed).
+    /// Makes a world on the host's devices and makes it current on this flow of execution. A world
+    /// current here before goes on existing; it is no longer current on this flow.
     /// </summary>
     public World(HostDevices devices)
     {
@@ -79,7 +79,6 @@ public sealed partial class World : IDisposable
         App.screenHeight = Math.Max(1, devices.ScreenHeight);
         Log.echoToConsole = devices.EchoLog;
         if (Resources.UnhostedRoot is { } root) Content.SetRoot(root);
-        Current?.Dispose();
         MakeCurrent(this);
     }
 

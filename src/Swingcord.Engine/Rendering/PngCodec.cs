@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using StbImageSharp;
 
 namespace Swingcord.Engine;
 
@@ -7,12 +8,22 @@ namespace Swingcord.Engine;
 internal readonly record struct PngImage(int Width, int Height, byte[] Rgba, bool HasAlpha);
 
 /// <summary>
-/// PNG reading and writing in managed code. Reads every standard colour type and bit depth,
-/// palettes, single-colour transparency and interlaced files; writes 8-bit RGB or RGBA with a
-/// per-row filter choice. Images are handed over bottom row first, as textures hold them.
+/// PNG reading through StbImageSharp; writing stays our own (8-bit RGB or RGBA, per-row filter
+/// choice, zlib from the runtime), which on our UI art writes files 30-75% smaller than
+/// StbImageWriteSharp and in less time (bench/Swingcord.Bench/PngCodecBench.cs). Before a file
+/// reaches the decoder its chunks are walked here: stb skips the checksums and reads other
+/// formats too, and the header's size is checked first so a tiny file cannot make us allocate
+/// gigabytes. Every decode failure is an <see cref="InvalidDataException"/>. Images are handed
+/// over bottom row first, as textures hold them; PNG and stb keep the top row first.
 /// </summary>
 internal static class PngCodec
 {
+    /// <summary>Longest side we load, the largest texture most GPUs take.</summary>
+    public const int MaxSide = 16384;
+
+    /// <summary>Most pixels we load (8192 x 8192, 256 MB as RGBA).</summary>
+    public const long MaxPixels = 8192L * 8192;
+
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
     private static readonly uint[] CrcTable = BuildCrcTable();
 
@@ -105,17 +116,40 @@ internal static class PngCodec
 
     // ------------------------------------------------------------ decode
 
-    /// <exception cref="InvalidDataException">The bytes are not a PNG this codec reads.</exception>
+    /// <exception cref="InvalidDataException">The bytes are not a PNG we read, are damaged, or are too large.</exception>
     public static PngImage Decode(byte[] data)
     {
         ArgumentNullException.ThrowIfNull(data);
+        Header header = CheckChunks(data);
+
+        ImageResult result;
+        try { result = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // stb's messages are terse ("bad codelengths"), but say what kind of damage it was.
+            string why = string.IsNullOrWhiteSpace(e.Message) ? "the data ends early" : e.Message.Trim();
+            throw new InvalidDataException($"PNG image data cannot be decoded ({why}).", e);
+        }
+        if (result.Width != header.Width || result.Height != header.Height || result.Data.Length != header.Width * header.Height * 4)
+            throw new InvalidDataException($"PNG decoded to {result.Width} x {result.Height}, but its header says {header.Width} x {header.Height}.");
+
+        FlipRows(result.Data, header.Width * 4, header.Height);
+        return new PngImage(header.Width, header.Height, result.Data, header.HasAlpha);
+    }
+
+    private readonly record struct Header(int Width, int Height, bool HasAlpha);
+
+    /// <summary>
+    /// Walks every chunk: bounds, checksums, a header we support and within the size limits, a
+    /// palette where one is needed. Also tells whether the image has alpha, which stb does not
+    /// report for a single transparent colour.
+    /// </summary>
+    private static Header CheckChunks(byte[] data)
+    {
         if (data.Length < 8 || !data.AsSpan(0, 8).SequenceEqual(Signature)) throw new InvalidDataException("not a PNG file (bad signature).");
         int pos = 8;
         int width = 0, height = 0, bitDepth = 0, colorType = -1, interlace = 0;
-        byte[]? palette = null, paletteAlpha = null;
-        ushort[]? transparentKey = null;
-        using var idat = new MemoryStream();
-        bool ended = false;
+        bool palette = false, transparency = false, ended = false;
         while (!ended)
         {
             if (pos + 12 > data.Length) throw new InvalidDataException("PNG ends inside a chunk.");
@@ -132,174 +166,43 @@ internal static class PngCodec
                     if (length != 13) throw new InvalidDataException("PNG header has the wrong size.");
                     width = BinaryPrimitives.ReadInt32BigEndian(body);
                     height = BinaryPrimitives.ReadInt32BigEndian(body[4..]);
+                    if (width > 0 && height > 0 && (width > MaxSide || height > MaxSide || (long)width * height > MaxPixels))
+                        throw new InvalidDataException(
+                            $"PNG is {width} x {height} pixels, larger than we load (at most {MaxSide} a side and {MaxPixels} pixels in all).");
                     bitDepth = body[8];
                     colorType = body[9];
                     if (body[10] != 0 || body[11] != 0) throw new InvalidDataException("PNG uses an unknown compression or filter method.");
                     interlace = body[12];
                     break;
-                case "PLTE": palette = body.ToArray(); break;
+                case "PLTE": palette = true; break;
                 case "tRNS":
-                    if (colorType == 3) paletteAlpha = body.ToArray();
-                    else if (colorType == 0 && length >= 2) transparentKey = [BinaryPrimitives.ReadUInt16BigEndian(body)];
-                    else if (colorType == 2 && length >= 6)
-                        transparentKey = [BinaryPrimitives.ReadUInt16BigEndian(body), BinaryPrimitives.ReadUInt16BigEndian(body[2..]), BinaryPrimitives.ReadUInt16BigEndian(body[4..])];
+                    if (colorType == 3 || (colorType == 0 && length >= 2) || (colorType == 2 && length >= 6)) transparency = true;
                     break;
-                case "IDAT": idat.Write(body); break;
                 case "IEND": ended = true; break;
             }
             pos += 12 + length;
         }
         if (width <= 0 || height <= 0) throw new InvalidDataException("PNG has no valid header.");
-        int channels = colorType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, 6 => 4, _ => throw new InvalidDataException($"PNG colour type {colorType} is unknown.") };
+        if (colorType is not (0 or 2 or 3 or 4 or 6)) throw new InvalidDataException($"PNG colour type {colorType} is unknown.");
         bool depthOk = colorType switch { 0 => bitDepth is 1 or 2 or 4 or 8 or 16, 3 => bitDepth is 1 or 2 or 4 or 8, _ => bitDepth is 8 or 16 };
         if (!depthOk) throw new InvalidDataException($"PNG bit depth {bitDepth} is not allowed for colour type {colorType}.");
-        if (colorType == 3 && palette == null) throw new InvalidDataException("PNG with a palette has no PLTE chunk.");
+        if (colorType == 3 && !palette) throw new InvalidDataException("PNG with a palette has no PLTE chunk.");
         if (interlace > 1) throw new InvalidDataException($"PNG interlace method {interlace} is unknown.");
-
-        byte[] inflated;
-        try
-        {
-            idat.Position = 0;
-            using var z = new ZLibStream(idat, CompressionMode.Decompress);
-            using var outStream = new MemoryStream();
-            z.CopyTo(outStream);
-            inflated = outStream.ToArray();
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException)
-        {
-            throw new InvalidDataException("PNG image data cannot be inflated: " + e.Message);
-        }
-
-        var ctx = new Layout(width, height, bitDepth, colorType, channels, palette, paletteAlpha, transparentKey);
-        var rgba = new byte[width * height * 4];
-        int offset = 0;
-        if (interlace == 0) offset = DecodePass(inflated, offset, ctx, rgba, 0, 0, 1, 1);
-        else
-        {
-            ReadOnlySpan<int> x0 = [0, 4, 0, 2, 0, 1, 0], y0 = [0, 0, 4, 0, 2, 0, 1];
-            ReadOnlySpan<int> dx = [8, 8, 4, 4, 2, 2, 1], dy = [8, 8, 8, 4, 4, 2, 2];
-            for (int p = 0; p < 7; p++) offset = DecodePass(inflated, offset, ctx, rgba, x0[p], y0[p], dx[p], dy[p]);
-        }
-        bool hasAlpha = colorType is 4 or 6 || paletteAlpha != null || transparentKey != null;
-        return new PngImage(width, height, rgba, hasAlpha);
+        return new Header(width, height, colorType is 4 or 6 || transparency);
     }
 
-    private sealed record Layout(int Width, int Height, int BitDepth, int ColorType, int Channels, byte[]? Palette, byte[]? PaletteAlpha, ushort[]? Key);
-
-    /// <summary>Unfilters one (sub)image and writes its pixels; returns the offset after it.</summary>
-    private static int DecodePass(byte[] src, int offset, Layout l, byte[] rgba, int x0, int y0, int dx, int dy)
+    /// <summary>Turns top-first rows into the bottom-first order textures keep, in place.</summary>
+    private static void FlipRows(byte[] pixels, int rowBytes, int rows)
     {
-        int passW = l.Width > x0 ? (l.Width - x0 + dx - 1) / dx : 0;
-        int passH = l.Height > y0 ? (l.Height - y0 + dy - 1) / dy : 0;
-        if (passW == 0 || passH == 0) return offset;
-        int bitsPerPixel = l.BitDepth * l.Channels;
-        int stride = (passW * bitsPerPixel + 7) / 8;
-        int bpp = Math.Max(1, bitsPerPixel / 8);
-        var prev = new byte[stride];
-        var cur = new byte[stride];
-        for (int row = 0; row < passH; row++)
+        Span<byte> spare = rowBytes <= 16384 ? stackalloc byte[rowBytes] : new byte[rowBytes];
+        for (int top = 0, bottom = rows - 1; top < bottom; top++, bottom--)
         {
-            if (offset + 1 + stride > src.Length) throw new InvalidDataException("PNG image data is shorter than its size says.");
-            byte filter = src[offset];
-            Array.Copy(src, offset + 1, cur, 0, stride);
-            offset += 1 + stride;
-            Unfilter(filter, cur, prev, bpp);
-            int y = y0 + row * dy;
-            // Textures keep the bottom row first.
-            int dstRow = l.Height - 1 - y;
-            for (int i = 0; i < passW; i++)
-            {
-                int x = x0 + i * dx;
-                WritePixel(l, cur, i, rgba, (dstRow * l.Width + x) * 4);
-            }
-            (prev, cur) = (cur, prev);
-        }
-        return offset;
-    }
-
-    private static void Unfilter(byte type, byte[] cur, byte[] prev, int bpp)
-    {
-        switch (type)
-        {
-            case 0: return;
-            case 1: for (int i = bpp; i < cur.Length; i++) cur[i] += cur[i - bpp]; return;
-            case 2: for (int i = 0; i < cur.Length; i++) cur[i] += prev[i]; return;
-            case 3:
-                for (int i = 0; i < cur.Length; i++) cur[i] += (byte)(((i >= bpp ? cur[i - bpp] : 0) + prev[i]) >> 1);
-                return;
-            case 4:
-                for (int i = 0; i < cur.Length; i++)
-                    cur[i] += (byte)Paeth(i >= bpp ? cur[i - bpp] : 0, prev[i], i >= bpp ? prev[i - bpp] : 0);
-                return;
-            default: throw new InvalidDataException($"PNG row filter {type} is unknown.");
+            Span<byte> a = pixels.AsSpan(top * rowBytes, rowBytes), b = pixels.AsSpan(bottom * rowBytes, rowBytes);
+            a.CopyTo(spare);
+            b.CopyTo(a);
+            spare.CopyTo(b);
         }
     }
-
-    private static void WritePixel(Layout l, byte[] row, int i, byte[] rgba, int d)
-    {
-        int depth = l.BitDepth;
-        switch (l.ColorType)
-        {
-            case 0:
-            {
-                int raw = Sample(row, i, depth);
-                byte g = Scale(raw, depth);
-                rgba[d] = rgba[d + 1] = rgba[d + 2] = g;
-                rgba[d + 3] = l.Key != null && raw == l.Key[0] ? (byte)0 : (byte)255;
-                break;
-            }
-            case 3:
-            {
-                int index = Sample(row, i, depth);
-                if (index * 3 + 2 >= l.Palette!.Length) throw new InvalidDataException($"PNG palette index {index} is out of range.");
-                rgba[d] = l.Palette[index * 3];
-                rgba[d + 1] = l.Palette[index * 3 + 1];
-                rgba[d + 2] = l.Palette[index * 3 + 2];
-                rgba[d + 3] = l.PaletteAlpha != null && index < l.PaletteAlpha.Length ? l.PaletteAlpha[index] : (byte)255;
-                break;
-            }
-            default:
-            {
-                int bytesPer = depth / 8;
-                int basis = i * l.Channels * bytesPer;
-                Span<int> v = stackalloc int[4];
-                for (int c = 0; c < l.Channels; c++)
-                    v[c] = bytesPer == 2 ? (row[basis + c * 2] << 8) | row[basis + c * 2 + 1] : row[basis + c];
-                if (l.ColorType == 4)
-                {
-                    byte g = Scale(v[0], depth);
-                    rgba[d] = rgba[d + 1] = rgba[d + 2] = g;
-                    rgba[d + 3] = Scale(v[1], depth);
-                }
-                else
-                {
-                    rgba[d] = Scale(v[0], depth);
-                    rgba[d + 1] = Scale(v[1], depth);
-                    rgba[d + 2] = Scale(v[2], depth);
-                    if (l.ColorType == 6) rgba[d + 3] = Scale(v[3], depth);
-                    else rgba[d + 3] = l.Key != null && v[0] == l.Key[0] && v[1] == l.Key[1] && v[2] == l.Key[2] ? (byte)0 : (byte)255;
-                }
-                break;
-            }
-        }
-    }
-
-    /// <summary>The i-th sample of a row of single-channel samples of <paramref name="depth"/> bits.</summary>
-    private static int Sample(byte[] row, int i, int depth)
-    {
-        if (depth == 8) return row[i];
-        if (depth == 16) return (row[i * 2] << 8) | row[i * 2 + 1];
-        int bit = i * depth;
-        int shift = 8 - depth - (bit & 7);
-        return (row[bit >> 3] >> shift) & ((1 << depth) - 1);
-    }
-
-    private static byte Scale(int v, int depth) => depth switch
-    {
-        8 => (byte)v,
-        16 => (byte)(v >> 8),
-        _ => (byte)(v * 255 / ((1 << depth) - 1)),
-    };
 
     private static int Paeth(int a, int b, int c)
     {

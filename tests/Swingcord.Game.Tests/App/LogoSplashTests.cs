@@ -36,8 +36,8 @@ public class LogoSplashTests
     public void HandsOverAtTheLaterOfLoadAndMinimumTime(int loadFrames, int handOverFrame)
     {
         using var content = Splash();
-        SceneManager.MinimumLoadFrames = loadFrames;
         using var host = Host();
+        SceneManager.MinimumLoadFrames = loadFrames;
         using var log = new LogCapture();
         host.LoadScene("Splash");
 

@@ -122,22 +122,15 @@ public class SDKThingTests
         using var other = new ScratchFolder();
         string file = other.File("ab.json");
         File.WriteAllText(file, """{"Something": "ActiveTrue"}""");
+        using var host = HeadlessHost.Create();
         LocalAnalyticsService.RemoteConfigOverride = file;
-        try
-        {
-            using var host = HeadlessHost.Create();
-            SDKThing sdk = Boot(host);
-            Assert.True(PlatformServices.Analytics.IsRemoteConfigsReady());
-            Assert.False(sdk.IsHiddenItemActive());
+        SDKThing sdk = Boot(host);
+        Assert.True(PlatformServices.Analytics.IsRemoteConfigsReady());
+        Assert.False(sdk.IsHiddenItemActive());
 
-            File.WriteAllText(file, """{"HiddenItem": "ActiveTrue"}""");
-            host.Step(40);
-            Assert.True(sdk.IsHiddenItemActive());
-        }
-        finally
-        {
-            LocalAnalyticsService.RemoteConfigOverride = null;
-        }
+        File.WriteAllText(file, """{"HiddenItem": "ActiveTrue"}""");
+        host.Step(40);
+        Assert.True(sdk.IsHiddenItemActive());
     }
 
     [Fact]

@@ -37,8 +37,8 @@ public class SceneChangeTests
     public void SwitchesAtTheLaterOfLoadAndMinimumTimeHidingCanvasAndMap(int loadFrames, int handOverFrame)
     {
         using var content = Menu();
-        SceneManager.MinimumLoadFrames = loadFrames;
         using var host = Host("Menu");
+        SceneManager.MinimumLoadFrames = loadFrames;
         using var log = new LogCapture();
 
         CompmentHelper.ScenceChange(GameObject.Find("Canvas/Play")!, "Next");

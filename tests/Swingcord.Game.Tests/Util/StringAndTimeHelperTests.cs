@@ -70,6 +70,7 @@ public class StringAndTimeHelperTests
     [Fact]
     public void The_stopwatch_reports_the_milliseconds_part()
     {
+        using var host = Swingcord.Engine.Hosting.HeadlessHost.Create();
         DateTime start = TimeHelper.SaveAStartTime();
         Assert.Equal(start, TimeHelper.StartDataTime);
         Assert.True(TimeHelper.GetPassedTS() >= TimeSpan.Zero);

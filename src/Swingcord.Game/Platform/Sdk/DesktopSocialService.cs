@@ -4,7 +4,7 @@ using Swingcord.Engine.Hosting;
 namespace Swingcord.Game.Platform.Sdk;
 
 /// <summary>
-/// Desktop social service: initialisation completes in the next frame's platform-service phase;
+/// Desktop social service: initialisation completes in the first platform-service phase after it was asked for;
 /// while the window is minimised or unfocused it reports the game hidden, and shown again when it
 /// comes back.
 /// </summary>
@@ -13,7 +13,6 @@ public sealed class DesktopSocialService : ISocialSdk, IPlatformService
     private Action<bool>? _onHideGame;
     private Action? _pendingInit;
     private World? _world;
-    private int _initFrame;
 
     public string Tag => "PL";
     public string Name => "Playlink";
@@ -34,14 +33,12 @@ public sealed class DesktopSocialService : ISocialSdk, IPlatformService
         Application.focusChanged -= OnFocusChanged;
         Application.focusChanged += OnFocusChanged;
         _pendingInit = onInitComplete;
-        _initFrame = Time.frameCount;
         _world = World.Required;
         _world.Services.Add(this);
     }
 
     void IPlatformService.Poll()
     {
-        if (Time.frameCount <= _initFrame) return;
         _world?.Services.Remove(this);
         _world = null;
         Action? init = _pendingInit;

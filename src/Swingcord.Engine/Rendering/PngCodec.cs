@@ -9,8 +9,8 @@ internal readonly record struct PngImage(int Width, int Height, byte[] Rgba, boo
 
 /// <summary>
 /// PNG reading through StbImageSharp; writing stays our own (8-bit RGB or RGBA, per-row filter
-/// choice, zlib from the runtime), which on our UI art writes files 30-75% smaller than
-/// StbImageWriteSharp and in less time (bench/Swingcord.Bench/PngCodecBench.cs). Before a file
+/// choice, zlib from the runtime): on our UI art StbImageWriteSharp's files came out 37-74%
+/// larger and took longer to write (bench/Swingcord.Bench/PngCodecBench.cs). Before a file
 /// reaches the decoder its chunks are walked here: stb skips the checksums and reads other
 /// formats too, and the header's size is checked first so a tiny file cannot make us allocate
 /// gigabytes. Every decode failure is an <see cref="InvalidDataException"/>. Images are handed

@@ -3,7 +3,8 @@ namespace Swingcord.Engine;
 /// <summary>Tweens started from the object they move.</summary>
 public static class TweenExtensions
 {
-    private static readonly Random Shared = new();
+    // Each world shakes from its own generator, so two runs of one world repeat exactly.
+    private static readonly WorldLocal<Random> Shared = new(() => new Random(0x5EED));
 
     /// <summary>Shakes the transform's world position for <paramref name="duration"/> seconds, ending where it started.</summary>
     /// <param name="strength">Largest offset, in world units.</param>
@@ -18,7 +19,7 @@ public static class TweenExtensions
     public static Tween ShakePosition(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool snapping = false, bool fadeOut = true)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        var t = new ShakeTween(transform, duration, strength, vibrato, randomness, snapping, fadeOut, Shared);
+        var t = new ShakeTween(transform, duration, strength, vibrato, randomness, snapping, fadeOut, Shared.Value);
         TweenRunner.Add(t);
         return t;
     }

@@ -6,7 +6,7 @@ namespace Swingcord.Game.Util;
 public static class Physics2DGameHelper
 {
     private const int MaxHits = 16;
-    private static readonly RaycastHit2D[] Hits = new RaycastHit2D[MaxHits];
+    private static readonly WorldLocal<RaycastHit2D[]> HitsSlot = new(() => new RaycastHit2D[MaxHits]);
 
     /// <summary>
     /// Casts a ray from <paramref name="colider"/>'s position along <paramref name="vDir"/>, without
@@ -16,11 +16,12 @@ public static class Physics2DGameHelper
     public static bool GetHitPos(Collider2D? colider, Vector2 vDir, ref Vector2 hitPos)
     {
         if (colider == null) return false;
-        int n = colider.Raycast(vDir, Hits, float.PositiveInfinity);
+        RaycastHit2D[] hits = HitsSlot.Value;
+        int n = colider.Raycast(vDir, hits, float.PositiveInfinity);
         if (n <= 0) return false;
-        hitPos = Hits[0].point;
+        hitPos = hits[0].point;
         // The shared buffer must not keep colliders of a finished level alive.
-        Array.Clear(Hits, 0, n);
+        Array.Clear(hits, 0, n);
         return true;
     }
 }

@@ -7,7 +7,6 @@ namespace Swingcord.Game.Tests.Hud;
 /// <summary>Small UI trees built in code, and taps on them through the host's pointer.</summary>
 internal static class UiBuilder
 {
-    private static readonly Vector3[] Corners = new Vector3[4];
 
     /// <summary>A root canvas filling the screen, one canvas unit per pixel.</summary>
     public static Canvas Canvas(string name = "Canvas") => new GameObject(name).AddComponent<Canvas>();
@@ -35,8 +34,9 @@ internal static class UiBuilder
     public static Vector2 Centre(Component element)
     {
         Engine.Canvas.ForceUpdateCanvases();
-        ((RectTransform)element.transform).GetWorldCorners(Corners);
-        return new Vector2((Corners[0].x + Corners[2].x) * 0.5f, (Corners[0].y + Corners[2].y) * 0.5f);
+        var corners = new Vector3[4];
+        ((RectTransform)element.transform).GetWorldCorners(corners);
+        return new Vector2((corners[0].x + corners[2].x) * 0.5f, (corners[0].y + corners[2].y) * 0.5f);
     }
 
     /// <summary>Presses the primary pointer at <paramref name="at"/> for one frame, then releases it for one.</summary>

@@ -71,8 +71,10 @@ public static class Debug
             World? world = World.Current;
             if (world?.Log.echoToConsole ?? true)
             {
+#pragma warning disable RS0030 // The log is where a host's console echo comes from.
                 if (type == LogType.Log) Console.Out.WriteLine(line);
                 else Console.Error.WriteLine(line);
+#pragma warning restore RS0030
             }
             _file?.WriteLine(line);
             world?.Log.logged?.Invoke(type, text);

@@ -56,7 +56,9 @@ public sealed class FrameClock : IHostClock
 /// <summary>The wall clock (the desktop host).</summary>
 public sealed class WallClock : IHostClock
 {
+#pragma warning disable RS0030 // This is the host clock that everything else reads.
     private readonly long _start = System.Diagnostics.Stopwatch.GetTimestamp();
 
     public double Seconds => System.Diagnostics.Stopwatch.GetElapsedTime(_start).TotalSeconds;
+#pragma warning restore RS0030
 }

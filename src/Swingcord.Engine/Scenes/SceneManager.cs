@@ -44,7 +44,7 @@ public static class SceneManager
     {
         RequireScene(name);
         World w = World.Required;
-        w.Scenes.Add(new SceneState.PendingLoad { Name = name, Reading = Task.FromResult(File.ReadAllBytes(ScenePath(name))), FramesWaited = int.MaxValue });
+        w.Scenes.Add(new SceneState.PendingLoad { Name = name, Bytes = File.ReadAllBytes(ScenePath(name)), FramesWaited = int.MaxValue });
         if (!w.InFrame) w.Scenes.ProcessFrameBoundary(w);
     }
 
@@ -56,7 +56,7 @@ public static class SceneManager
         World w = World.Required;
         // Scene files are small: reading them at once keeps loads deterministic; progress still
         // rises over the next frames so a loading bar can show it.
-        var op = new SceneState.PendingLoad { Name = name, Reading = Task.FromResult(File.ReadAllBytes(ScenePath(name))) };
+        var op = new SceneState.PendingLoad { Name = name, Bytes = File.ReadAllBytes(ScenePath(name)) };
         w.Scenes.Add(op);
         return op;
     }

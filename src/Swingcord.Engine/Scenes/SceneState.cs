@@ -10,7 +10,7 @@ internal sealed class SceneState
     internal sealed class PendingLoad : AsyncOperation
     {
         public required string Name;
-        public Task<byte[]>? Reading;
+        public required byte[] Bytes;
         public int FramesWaited;
     }
 
@@ -28,15 +28,13 @@ internal sealed class SceneState
         {
             PendingLoad op = _pending[i];
             if (op.FramesWaited != int.MaxValue) op.FramesWaited++;
-            bool read = op.Reading!.IsCompleted;
-            float readFraction = read ? 1f : 0.5f;
             float frameFraction = op.FramesWaited == int.MaxValue ? 1f : Math.Min(1f, op.FramesWaited / (float)Math.Max(1, minimumLoadFrames));
-            op.progress = 0.9f * Math.Min(readFraction, frameFraction);
-            if (!read || frameFraction < 1f) continue;
+            op.progress = 0.9f * frameFraction;
+            if (frameFraction < 1f) continue;
             op.progress = 0.9f;
             if (!op.allowSceneActivation) continue;
             _pending.RemoveAt(i);
-            Swap(world, op.Name, op.Reading.Result);
+            Swap(world, op.Name, op.Bytes);
             op.Complete();
             return;
         }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Swingcord.Engine;
 using Swingcord.Game.Lifetime;
@@ -45,16 +44,7 @@ public sealed class LogoSplash : Behaviour
     {
         if (IsBackToLoginClicked) return;
         IsBackToLoginClicked = true;
-        WaitLoad.IntoCoolDown(0f);
-        StartCoroutine(LoadScene());
-    }
-
-    private IEnumerator LoadScene()
-    {
-        async = SceneManager.LoadSceneAsync(NextScene);
-        async.allowSceneActivation = false;
-        // Parked here while activation is held: Update releases it.
-        yield return async;
+        async = HeldSceneLoad.Begin(this, NextScene, WaitLoad);
     }
 
     public override void Update()
@@ -69,10 +59,8 @@ public sealed class LogoSplash : Behaviour
             if (logo != null) logo.gameObject.SetActive(true);
             else Debug.LogError($"LogoSplash: the scene has no \"{LogoName}\" under \"{PanelPath}\".");
         }
-        WaitLoad.Update(Time.deltaTime);
-        if (async.progress < 0.9f || !WaitLoad.IsColdDown()) return;
+        if (!HeldSceneLoad.ReleaseWhenReady(async, WaitLoad)) return;
         Debug.Log("LogoSplash  async.allowSceneActivation _------------ " + Time.time.ToString(CultureInfo.InvariantCulture));
-        async.allowSceneActivation = true;
         IsDeActiveSecen = true;
     }
 }

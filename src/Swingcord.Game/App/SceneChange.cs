@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Swingcord.Engine;
 using Swingcord.Game.Lifetime;
@@ -25,25 +24,14 @@ public sealed class SceneChange : Behaviour
     {
         if (IsTabStart) return;
         IsTabStart = true;
-        WaitLoad.IntoCoolDown(0f);
-        StartCoroutine(LoadScene());
-    }
-
-    private IEnumerator LoadScene()
-    {
-        async = SceneManager.LoadSceneAsync(SceneName);
-        async.allowSceneActivation = false;
-        // Parked here while activation is held: Update releases it.
-        yield return async;
+        async = HeldSceneLoad.Begin(this, SceneName, WaitLoad);
     }
 
     public override void Update()
     {
         if (async == null) return;
-        WaitLoad.Update(Time.deltaTime);
-        if (async.progress < 0.9f || !WaitLoad.IsColdDown()) return;
+        if (!HeldSceneLoad.ReleaseWhenReady(async, WaitLoad)) return;
         Debug.Log("sceneChanged  async.allowSceneActivation _------------ " + Time.time.ToString(CultureInfo.InvariantCulture));
-        async.allowSceneActivation = true;
         if (IsDeActiveSecen) return;
         IsDeActiveSecen = true;
         GameObject? canvas = GameObject.Find("Canvas");

@@ -178,7 +178,9 @@ public class CustomSocket
             isConnected = true;
             asyncread(client);
             NetLog.LogBoth("服务器已经连接!");
+#pragma warning disable RS0030 // The kit's connect notice goes to standard output by design (net-probe shows it).
             Console.Out.WriteLine("this is Console Write line test ");
+#pragma warning restore RS0030
         }
         try
         {

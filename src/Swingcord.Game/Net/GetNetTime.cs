@@ -59,7 +59,9 @@ public class GetNetTime : Behaviour
         while (!request.IsCompleted) yield return null;
         if (request.IsCompletedSuccessfully)
         {
-            if (!SplitTimeChecked(request.Result)) Fail("the time service answered '" + request.Result + "', not year-month-day hour:minute:second");
+            // The request has completed (polled above), so reading its result does not wait.
+            string answer = request.GetAwaiter().GetResult();
+            if (!SplitTimeChecked(answer)) Fail("the time service answered '" + answer + "', not year-month-day hour:minute:second");
         }
         else
         {

@@ -14,6 +14,7 @@ public class TimeHelper
         set => StartDataTimeSlot.Value = value;
     }
 
+#pragma warning disable RS0030 // This helper is about the calendar: local dates and times of day.
     public static DateTime SaveAStartTime()
     {
         StartDataTime = DateTime.Now;
@@ -21,6 +22,7 @@ public class TimeHelper
     }
 
     public static TimeSpan GetPassedTS() => DateTime.Now - StartDataTime;
+#pragma warning restore RS0030
 
     /// <summary>The milliseconds part (0 … 999) of the time passed, not the total.</summary>
     public static int GetPassedMilliseconds() => GetPassedTS().Milliseconds;

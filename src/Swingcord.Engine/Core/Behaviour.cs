@@ -43,15 +43,25 @@ public abstract class Behaviour : Component
 
     public bool isActiveAndEnabled => _enabled && awoken && !destroyed && _go.activeInHierarchy;
 
+    /// <summary>Once, when the component comes alive on an active object, after its content fields are set.</summary>
     public virtual void Awake() { }
+    /// <summary>Right after Awake, and whenever the component and its object become enabled and active again.</summary>
     public virtual void OnEnable() { }
+    /// <summary>Once, at the start of the first frame after it was enabled, before that frame's fixed steps and updates.</summary>
     public virtual void Start() { }
+    /// <summary>Each fixed step (0.02 s of scaled time), before the physics step; none at time scale 0.</summary>
     public virtual void FixedUpdate() { }
+    /// <summary>Once a frame, after the fixed steps; coroutines resume after every Update.</summary>
     public virtual void Update() { }
+    /// <summary>Once a frame, after every Update and coroutine, before camera blending and drawing.</summary>
     public virtual void LateUpdate() { }
+    /// <summary>When the component or its object stops being enabled and active, and before OnDestroy.</summary>
     public virtual void OnDisable() { }
+    /// <summary>When the component or its object is destroyed (at the end of the frame) or its scene unloads.</summary>
     public virtual void OnDestroy() { }
+    /// <summary>After a physics step in which a trigger pair began to overlap, on both objects.</summary>
     public virtual void OnTriggerEnter(Collider other) { }
+    /// <summary>After a physics step in which a trigger pair stopped overlapping, on both objects.</summary>
     public virtual void OnTriggerExit(Collider other) { }
     /// <summary>The primary pointer went down over this object's collider.</summary>
     public virtual void OnMouseDown() { }
@@ -63,6 +73,7 @@ public abstract class Behaviour : Component
     public virtual void OnRenderImage(RenderTexture source, RenderTexture destination) => Graphics.Blit(source, destination);
     /// <summary>On a camera's object: after the camera rendered.</summary>
     public virtual void OnPostRender() { }
+    /// <summary>When the host closes the world.</summary>
     public virtual void OnApplicationQuit() { }
     /// <summary>Editor aid only: the running game never calls it.</summary>
     public virtual void OnDrawGizmos() { }
@@ -70,7 +81,7 @@ public abstract class Behaviour : Component
     public Coroutine StartCoroutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        World w = World.Current ?? throw new InvalidOperationException("No running world.");
+        World w = OwnWorld ?? throw new InvalidOperationException("No running world.");
         return w.Coroutines.Start(this, routine);
     }
 
@@ -79,17 +90,20 @@ public abstract class Behaviour : Component
         if (routine != null) routine.Finished = true;
     }
 
-    public void StopAllCoroutines() => World.Current?.Coroutines.StopAll(this);
+    public void StopAllCoroutines() => OwnWorld?.Coroutines.StopAll(this);
+
+    // The world this behaviour's object lives in; a behaviour is driven by its own world.
+    private World? OwnWorld => gameObject?.world ?? World.Current;
 
     /// <summary>Calls the named method on this behaviour after the delay; a delay of 0 runs it in the next update pass.</summary>
-    public void Invoke(string methodName, float time) => World.Current?.Invokes.Add(this, methodName, time, -1f);
+    public void Invoke(string methodName, float time) => OwnWorld?.Invokes.Add(this, methodName, time, -1f);
 
     public void InvokeRepeating(string methodName, float time, float repeatRate)
-        => World.Current?.Invokes.Add(this, methodName, time, repeatRate);
+        => OwnWorld?.Invokes.Add(this, methodName, time, repeatRate);
 
-    public void CancelInvoke() => World.Current?.Invokes.Cancel(this, null);
-    public void CancelInvoke(string methodName) => World.Current?.Invokes.Cancel(this, methodName);
-    public bool IsInvoking(string methodName) => World.Current?.Invokes.IsInvoking(this, methodName) ?? false;
+    public void CancelInvoke() => OwnWorld?.Invokes.Cancel(this, null);
+    public void CancelInvoke(string methodName) => OwnWorld?.Invokes.Cancel(this, methodName);
+    public bool IsInvoking(string methodName) => OwnWorld?.Invokes.IsInvoking(this, methodName) ?? false;
 
     public static void print(object? message) => Debug.Log(message);
 }

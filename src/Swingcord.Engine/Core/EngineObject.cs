@@ -45,7 +45,7 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? obj, float delay)
     {
         if (obj is null || obj.destroyed) return;
-        World? w = World.Current;
+        World? w = WorldOf(obj);
         if (w == null || !obj.IsLive) { obj.DestroyDetached(); return; }
         w.ScheduleDestroy(obj, delay);
     }
@@ -54,10 +54,18 @@ public abstract class EngineObject
     public static void DestroyImmediate(EngineObject? obj)
     {
         if (obj is null || obj.destroyed) return;
-        World? w = World.Current;
+        World? w = WorldOf(obj);
         if (w == null || !obj.IsLive) { obj.DestroyDetached(); return; }
         w.DestroyNow(obj);
     }
+
+    // Scene objects and their components belong to one world; assets go through the current one.
+    private static World? WorldOf(EngineObject obj) => obj switch
+    {
+        GameObject go => go.world ?? World.Current,
+        Component c => c.gameObject?.world ?? World.Current,
+        _ => World.Current,
+    };
 
     /// <summary>Keeps a root object and its subtree across scene loads.</summary>
     public static void DontDestroyOnLoad(EngineObject? obj)

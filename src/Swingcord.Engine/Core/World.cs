@@ -554,6 +554,10 @@ public sealed partial class World : IDisposable
     public void Dispose()
     {
         if (IsDisposed) return;
+        var living = new List<Behaviour>();
+        foreach (GameObject go in _roots) if (!go.destroyed) CollectAllBehaviours(go, living);
+        foreach (Behaviour b in living)
+            if (b.awoken && !b.destroyed) SafeCall(b, "OnApplicationQuit", static x => x.OnApplicationQuit());
         App.RaiseQuitting();
         foreach (GameObject go in _roots.ToArray())
             if (!go.destroyed) DestroyGameObject(go);

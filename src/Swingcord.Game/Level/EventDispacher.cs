@@ -95,8 +95,32 @@ public sealed class EventDispacher
     /// <summary>Fires every record of the name with its stored parameters, first registered first; an empty or unknown name does nothing.</summary>
     public void send(string eventKey)
     {
-        var fire = new Plain();
-        Dispatch(eventKey, ref fire);
+        Listeners? entry = Find(eventKey);
+        if (entry == null) return;
+        GameHandler[] list = entry.Handlers;
+        int i = 0;
+        while (i < list.Length)
+        {
+            try
+            {
+                for (; i < list.Length; i++)
+                {
+                    GameHandler h = list[i];
+                    // Argument-less records are nearly all of them: fire their delegate straight away.
+                    if (h.Type == 5)
+                    {
+                        Action? a = h.action;
+                        if (a != null && !h.IsOwnerGone(a)) a();
+                    }
+                    else if (!IsOwnerGone(h)) h.Invoke();
+                }
+            }
+            catch (Exception e)
+            {
+                LogListenerError(eventKey, e);
+                i++;
+            }
+        }
     }
 
     /// <summary>Fires every record of the name with the sender and the ints (see <see cref="GameHandler.Invoke(EngineObject?, int[])"/>).</summary>
@@ -169,11 +193,6 @@ public sealed class EventDispacher
     private interface IFire
     {
         void Fire(GameHandler h);
-    }
-
-    private struct Plain : IFire
-    {
-        public readonly void Fire(GameHandler h) => h.Invoke();
     }
 
     private struct WithInts : IFire

@@ -192,6 +192,18 @@ public class GameHandler
         return _owner;
     }
 
+    /// <summary>Whether <paramref name="callback"/> (this record's callback) belongs to a destroyed engine object.</summary>
+    internal bool IsOwnerGone(Delegate callback)
+    {
+        if (!ReferenceEquals(callback, _ownerFrom))
+        {
+            _ownerFrom = callback;
+            _owner = callback.Target as EngineObject;
+        }
+        EngineObject? owner = _owner;
+        return owner is not null && !owner.IsAlive();
+    }
+
     // The stored list is never changed by a firing: each firing gets its own copy.
     private static List<T> Joined<T>(List<T>? stored, T[]? extra)
     {

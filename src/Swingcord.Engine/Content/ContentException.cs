@@ -26,5 +26,11 @@ public sealed class ContentException : Exception
     public static ContentException InFile(string file, string where, string message) => new(file, where, message, false);
 
     private static string Format(string file, string objectPath, string? field, string message)
-        => field == null ? $"{file}: object '{objectPath}': {message}" : $"{file}: object '{objectPath}', field '{field}': {message}";
+        => (objectPath.Length, field) switch
+        {
+            (0, null) => $"{file}: {message}",
+            (0, _) => $"{file}: field '{field}': {message}",
+            (_, null) => $"{file}: object '{objectPath}': {message}",
+            _ => $"{file}: object '{objectPath}', field '{field}': {message}",
+        };
 }

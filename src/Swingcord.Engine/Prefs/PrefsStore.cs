@@ -157,11 +157,17 @@ internal sealed class PrefsStore
                 _dirty = false;
                 return;
             }
-            // Said once; the values stay pending and the next attempt comes after a pause.
-            if (_saveProblem == null) Debug.LogError($"Progress cannot be saved: {failure}; playing on and trying again every {RetrySeconds:0} s.");
-            _saveProblem = "Progress cannot be saved: the data folder cannot be written.";
+            // The values stay pending and the next attempt comes after a pause.
+            Unwritable(failure);
             _retryAt = _clock() + RetrySeconds;
         }
+    }
+
+    // Call under Gate: reported once per spell of failures.
+    private void Unwritable(string why)
+    {
+        if (_saveProblem == null) Debug.LogError($"Progress cannot be saved: {why}; playing on and trying again every {RetrySeconds:0} s.");
+        _saveProblem = "Progress cannot be saved: the data folder cannot be written.";
     }
 
     /// <summary>Lets go of the folder's lock (the world closes).</summary>
@@ -188,7 +194,13 @@ internal sealed class PrefsStore
             return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        if (!FolderTakesFiles()) return;
+        if (!FolderTakesFiles())
+        {
+            // Said at once, before any progress is made; the lock is tried again with the next save.
+            _lockTried = false;
+            Unwritable($"the data folder {_dataPath} cannot be written");
+            return;
+        }
         _inUseElsewhere = true;
         _saveProblem = "Progress is not saved: another copy of the game is using the same data folder.";
         Debug.LogWarning($"Another copy of the game holds {path}; this one plays on without saving progress.");

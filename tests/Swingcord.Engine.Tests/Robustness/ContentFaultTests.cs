@@ -20,10 +20,13 @@ public sealed class ContentFaultTests : IDisposable
         Debug.Logged += (t, m) => { if (t == LogType.Error) lock (_errors) _errors.Add(m); };
     }
 
+    private string OutsideFile => Path.Combine(Path.GetDirectoryName(_root)!, Path.GetFileName(_root) + "-outside.glsl");
+
     public void Dispose()
     {
         _host.Dispose();
         Directory.Delete(_root, true);
+        File.Delete(OutsideFile);
     }
 
     private string Put(string relative, byte[] bytes)
@@ -69,7 +72,8 @@ public sealed class ContentFaultTests : IDisposable
     [InlineData("../../../outside.glsl", "leads outside the assets folder")]
     public void AShaderSourceOutsideTheAssetsFolderIsAContentErrorNamingThePath(string source, string expected)
     {
-        File.WriteAllText(Path.Combine(Path.GetDirectoryName(_root)!, "outside.glsl"), "void main() {}");
+        File.WriteAllText(OutsideFile, "void main() {}");
+        source = source.Replace("outside.glsl", Path.GetFileName(OutsideFile));
         Put("Resources/Shaders/Evil.shader", $"{{\"passes\": [{{\"fragment\": \"{source}\"}}]}}");
         Assert.Null(Resources.Load<Shader>("Shaders/Evil"));
         string only = Assert.Single(_errors);

@@ -4,7 +4,7 @@ namespace Swingcord.Game.App.Notices;
 
 /// <summary>
 /// Tells the player, once per run, that progress is not being saved (the data folder cannot be
-/// written, or another copy of the game holds it): a dark banner across the top of the screen for
+/// written, or another copy of the game holds it): a dark banner low on the screen for
 /// a few seconds, above every other canvas and deaf to touches, so play goes on under it. Made in
 /// code and kept across scene loads; nothing in the scenes or the HUD template knows of it.
 /// </summary>
@@ -69,7 +69,8 @@ public class SaveProblemNotice : Behaviour
         _group.blocksRaycasts = false;
         _group.interactable = false;
 
-        RectTransform banner = Element("Banner", canvasGo.transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(660f, 104f));
+        // Low on the screen, clear of the level label and the progress row at the top.
+        RectTransform banner = Element("Banner", canvasGo.transform, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(660f, 104f));
         Image face = banner.gameObject.AddComponent<Image>();
         face.color = new Color(0.12f, 0.1f, 0.16f, 0.9f);
         face.cornerRadius = 28f;

@@ -1,5 +1,6 @@
 using Swingcord.Engine;
 using Swingcord.Engine.Hosting;
+using Swingcord.Game.App.Notices;
 using Swingcord.Game.Gameplay.Swing.Autoplay;
 using Swingcord.Game.Platform.Sdk;
 using Swingcord.Game.Util;
@@ -15,6 +16,7 @@ internal static class GameSetup
         if (cl.Seed.HasValue) RandomHelper.Seed(cl.Seed.Value);
         else if (cl.Frames.HasValue) RandomHelper.Seed(1);
         if (cl.RemoteConfig != null) LocalAnalyticsService.RemoteConfigOverride = Path.GetFullPath(cl.RemoteConfig);
+        SaveProblemNotice.Attach();
     }
 
     /// <summary>Plays <paramref name="levels"/> levels with the built-in player, one line each; 0 when all were completed.</summary>

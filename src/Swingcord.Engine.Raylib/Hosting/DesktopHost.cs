@@ -32,7 +32,9 @@ public static class DesktopHost
     /// <summary>
     /// Opens the window, makes a world, calls <paramref name="loadFirstScene"/> with it and runs
     /// frames until the window closes, the game quits or <see cref="DesktopOptions.FrameLimit"/>
-    /// frames have run. Returns the exit code (see the Exit constants).
+    /// frames have run. Returns the exit code (see the Exit constants). Bad content
+    /// (<see cref="ContentException"/>) is passed on to the caller once the window has closed, so
+    /// every host reports it the same way.
     /// </summary>
     public static int Run(DesktopOptions options, Action<World> loadFirstScene)
     {
@@ -92,7 +94,7 @@ public static class DesktopHost
             loadFirstScene(world);
             Loop(options, world, renderer, input);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not ContentException)
         {
             Debug.LogException(e);
             Console.Error.WriteLine("Swingcord: stopped by an error: " + e.Message);
@@ -161,11 +163,18 @@ public static class DesktopHost
     {
         Texture2D shot = ScreenCapture.CaptureScreenshotAsTexture();
         string full = Path.GetFullPath(path);
-        string? dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllBytes(full, shot.EncodeToPNG());
+        try
+        {
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(full, shot.EncodeToPNG());
+            Debug.Log($"Screenshot saved to {full} ({shot.width} x {shot.height}).");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The screenshot could not be saved to {full}: {e.Message}");
+        }
         EngineObject.Destroy(shot);
-        Debug.Log($"Screenshot saved to {full} ({shot.width} x {shot.height}).");
     }
 
     private static ScreenLayout ApplyLayout(RaylibRenderer renderer, RaylibInput input, float designAspect)

@@ -11,13 +11,43 @@ internal static class AudioClipLoader
 
     private static AudioClip LoadWav(string file, string resourcePath)
     {
-        // The header sits in the first chunks; reading a little is enough for most files.
-        AudioFileInfo info = WavDecoder.ReadInfo(ReadHead(file, out long size), size);
-        return new AudioClip(file, AudioFileKind.Wav, info) { name = ClipName(resourcePath) };
+        try
+        {
+            // The header sits in the first chunks; reading a little is enough for most files.
+            AudioFileInfo info = WavDecoder.ReadInfo(ReadHead(file, out long size), size);
+            return new AudioClip(file, AudioFileKind.Wav, info) { name = ClipName(resourcePath) };
+        }
+        catch (Exception e) when (IsDamage(e))
+        {
+            return Silence(file, resourcePath, e);
+        }
     }
 
     private static AudioClip LoadOgg(string file, string resourcePath)
-        => new(file, AudioFileKind.Ogg, OggDecoder.ReadInfo(file)) { name = ClipName(resourcePath) };
+    {
+        try
+        {
+            return new(file, AudioFileKind.Ogg, OggDecoder.ReadInfo(file)) { name = ClipName(resourcePath) };
+        }
+        catch (Exception e) when (IsDamage(e))
+        {
+            return Silence(file, resourcePath, e);
+        }
+    }
+
+    /// <summary>Seconds of the silence that stands in for a damaged sound.</summary>
+    internal const float SilenceSeconds = 0.1f;
+
+    private static bool IsDamage(Exception e) => e is InvalidDataException or IOException or UnauthorizedAccessException or EndOfStreamException or ArgumentException or OverflowException or IndexOutOfRangeException;
+
+    // A damaged sound plays as a short silence, reported once (the clip is cached), so the scene
+    // that names it still loads.
+    private static AudioClip Silence(string file, string resourcePath, Exception e)
+    {
+        Debug.LogError($"{file}: {e.Message} The sound plays as silence.");
+        const int Rate = 44100;
+        return AudioClip.Create(ClipName(resourcePath), (int)(Rate * SilenceSeconds), 1, Rate);
+    }
 
     private static byte[] ReadHead(string file, out long size)
     {

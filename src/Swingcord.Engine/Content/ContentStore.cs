@@ -5,6 +5,8 @@ internal sealed class ContentStore
 {
     internal readonly object Gate = new();
     internal readonly Dictionary<string, EngineObject?> Cache = new();
+    /// <summary>Files whose load failed: their error was reported, they are not read again.</summary>
+    internal readonly HashSet<string> Failed = new(StringComparer.Ordinal);
     private Dictionary<string, List<string>>? _index;
 
     /// <summary>The folder chosen for this world; null means the program's own.</summary>
@@ -17,6 +19,7 @@ internal sealed class ContentStore
             Root = root;
             _index = null;
             Cache.Clear();
+            Failed.Clear();
         }
     }
 
@@ -25,6 +28,7 @@ internal sealed class ContentStore
         lock (Gate)
         {
             Cache.Clear();
+            Failed.Clear();
             _index = null;
         }
     }
@@ -38,6 +42,7 @@ internal sealed class ContentStore
         {
             foreach (string f in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
             {
+                if (LeadsOutside(f, root)) continue;
                 string rel = Path.GetRelativePath(root, f).Replace('\\', '/');
                 string ext = Path.GetExtension(rel);
                 string key = ext.Length > 0 ? rel[..^ext.Length] : rel;
@@ -46,5 +51,19 @@ internal sealed class ContentStore
             }
         }
         return _index = index;
+    }
+
+    // A link inside the folder that points elsewhere on the disk is not content.
+    private static bool LeadsOutside(string file, string root)
+    {
+        try
+        {
+            FileSystemInfo? target = new FileInfo(file).ResolveLinkTarget(true);
+            if (target == null) return false;
+            if (ContentPaths.IsInside(target.FullName, root)) return false;
+        }
+        catch (IOException) { }
+        Debug.LogError($"{file}: a link that leads outside the assets folder; not loaded.");
+        return true;
     }
 }

@@ -28,7 +28,7 @@ public static class Resources
     static Resources()
     {
         foreach (string ext in new[] { ".txt", ".json", ".bytes", ".csv", ".xml", ".md" })
-            RegisterLoader(ext, typeof(TextAsset), (f, p) => new TextAsset(File.ReadAllBytes(f)) { name = Path.GetFileName(p) });
+            RegisterLoader(ext, typeof(TextAsset), (f, p) => new TextAsset(ContentPaths.ReadCapped(f, ContentPaths.MaxTextBytes)) { name = Path.GetFileName(p) });
         RegisterLoader(".prefab", typeof(GameObject), LoadTemplate);
         RegisterLoader(".asset", typeof(DataAsset), LoadDataAsset);
         AudioClipLoader.EnsureRegistered();
@@ -134,8 +134,26 @@ public static class Resources
     /// <summary>Forgets cached assets (content tools and tests that rewrite files).</summary>
     public static void ClearCache() => Store.Clear();
 
+    /// <summary>
+    /// Whether something is stored at the path but could not be loaded (its error was logged once);
+    /// content that lists such an asset goes on without it.
+    /// </summary>
+    public static bool HasFailed(string path)
+    {
+        path = path.Replace('\\', '/').Trim('/');
+        ContentStore store = Store;
+        lock (store.Gate)
+        {
+            if (!store.Index(ResourcesRoot).TryGetValue(path, out var files)) return false;
+            foreach (string f in files) if (store.Failed.Contains(f)) return true;
+            return false;
+        }
+    }
+
     private static EngineObject? LoadCached(ContentStore store, string file, string path, AssetLoader load)
     {
+        // A file that failed once is not read, nor reported, again in this world.
+        if (store.Failed.Contains(file)) return null;
         if (store.Cache.TryGetValue(file, out EngineObject? cached) && cached) return cached;
         EngineObject? asset;
         try
@@ -147,11 +165,12 @@ public static class Resources
             Debug.LogError(e.Message);
             asset = null;
         }
-        catch (Exception e) when (e is IOException or JsonException or InvalidDataException or FormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or FormatException or OverflowException or ArgumentException or InvalidOperationException or IndexOutOfRangeException or OutOfMemoryException)
         {
             Debug.LogError($"{file}: {e.Message}");
             asset = null;
         }
+        if (asset == null) store.Failed.Add(file);
         if (asset != null && asset.name.Length == 0) asset.name = Path.GetFileName(path);
         store.Cache[file] = asset;
         return asset;
@@ -185,7 +204,7 @@ public static class Resources
     {
         try
         {
-            return JsonDocument.Parse(File.ReadAllBytes(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return JsonDocument.Parse(ContentPaths.ReadCapped(file, ContentPaths.MaxTextBytes), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {

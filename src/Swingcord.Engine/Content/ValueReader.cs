@@ -13,6 +13,7 @@ namespace Swingcord.Engine;
 internal sealed class ValueReader
 {
     private readonly Func<string, Type, string?, EngineObject?> _resolveRef;
+    private bool _readingListItem;
     public string File { get; }
     public string ObjectPath { get; set; } = "";
 
@@ -133,7 +134,16 @@ internal sealed class ValueReader
         if (e.ValueKind != JsonValueKind.Array) throw Fail(field, "expected a list.");
         var items = new List<object?>();
         int i = 0;
-        foreach (JsonElement item in e.EnumerateArray()) items.Add(Read(item, el, $"{field}[{i++}]"));
+        bool outer = _readingListItem;
+        _readingListItem = typeof(EngineObject).IsAssignableFrom(el);
+        try
+        {
+            foreach (JsonElement item in e.EnumerateArray()) items.Add(Read(item, el, $"{field}[{i++}]"));
+        }
+        finally
+        {
+            _readingListItem = outer;
+        }
         return items;
     }
 
@@ -153,6 +163,8 @@ internal sealed class ValueReader
             {
                 string path = a.GetString() ?? "";
                 EngineObject? asset = Resources.Load(path, t);
+                // A damaged file in a list (one level of many) leaves a gap; its loader has said why.
+                if (asset == null && _readingListItem && Resources.HasFailed(path)) return null;
                 if (asset == null) throw Fail(field, $"no {t.Name} asset at '{path}'.");
                 return asset;
             }

@@ -10,8 +10,12 @@ public enum LogType { Log, Warning, Error, Exception }
 /// </summary>
 public static class Debug
 {
+    /// <summary>The size at which the log file is moved to "NAME.1" (one older file kept) and started anew.</summary>
+    public const long MaxLogFileBytes = 5L * 1024 * 1024;
+
     private static readonly object Gate = new();
     private static StreamWriter? _file;
+    private static string? _filePath;
 
     // Listeners that subscribed where no world ran (test set-up, tools) hear the lines of their own
     // flow of execution, including those of a world made on it later.
@@ -44,16 +48,101 @@ public static class Debug
     public static void LogException(Exception e) => Write(LogType.Exception, e.ToString());
     public static void LogFormat(string format, params object?[] args) => Log(string.Format(format, args));
 
-    /// <summary>Sends the log to a file (appending); null closes it.</summary>
-    public static void SetLogFile(string? path)
+    /// <summary>
+    /// Sends the log to a file (appending); null closes it. The file is capped at
+    /// <see cref="MaxLogFileBytes"/> with one older copy kept. A file that cannot be opened or
+    /// written leaves the log on the console only, said there once; the log itself never throws.
+    /// </summary>
+    /// <returns>Whether the file is open.</returns>
+    public static bool SetLogFile(string? path)
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
-            if (path == null) return;
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            CloseFile();
+            if (path == null) return false;
+            _filePath = Path.GetFullPath(path);
+            return OpenFile();
+        }
+    }
+
+    /// <summary>Whether lines reach a log file now.</summary>
+    public static bool HasLogFile
+    {
+        get { lock (Gate) return _file != null; }
+    }
+
+    // Call under Gate.
+    private static bool OpenFile()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_filePath)!);
+            _file = new StreamWriter(new FileStream(_filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            return true;
+        }
+        catch (Exception e) when (IsFileFault(e))
+        {
+            GiveUpFile(e);
+            return false;
+        }
+    }
+
+    private static void CloseFile()
+    {
+        try { _file?.Dispose(); }
+        catch (Exception e) when (IsFileFault(e)) { }
+        _file = null;
+        _filePath = null;
+    }
+
+    // Call under Gate: writes the line, rotating first when the file is full.
+    private static void WriteToFile(string line)
+    {
+        if (_file == null) return;
+        try
+        {
+            if (_file.BaseStream.Length + line.Length + 1 > MaxLogFileBytes) Rotate();
+            _file?.WriteLine(line);
+        }
+        catch (Exception e) when (IsFileFault(e))
+        {
+            GiveUpFile(e);
+        }
+    }
+
+    private static void Rotate()
+    {
+        string path = _filePath!;
+        _file!.Dispose();
+        _file = null;
+        File.Move(path, path + ".1", true);
+        _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+    }
+
+    private static void GiveUpFile(Exception e)
+    {
+        string? path = _filePath;
+        try { _file?.Dispose(); }
+        catch (Exception inner) when (IsFileFault(inner)) { }
+        _file = null;
+        _filePath = null;
+        ConsoleLine(LogType.Warning, $"[warning] The log file {path} cannot be written ({e.Message}); the log goes to the console only.");
+    }
+
+    private static bool IsFileFault(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or ObjectDisposedException;
+
+    private static void ConsoleLine(LogType type, string line)
+    {
+        try
+        {
+#pragma warning disable RS0030 // The log is where a host's console echo comes from.
+            if (type == LogType.Log) Console.Out.WriteLine(line);
+            else Console.Error.WriteLine(line);
+#pragma warning restore RS0030
+        }
+        catch (IOException)
+        {
+            // A closed console (a pipe whose reader went away) must not stop the game.
         }
     }
 
@@ -69,14 +158,8 @@ public static class Debug
                 _ => text,
             };
             World? world = World.Current;
-            if (world?.Log.echoToConsole ?? true)
-            {
-#pragma warning disable RS0030 // The log is where a host's console echo comes from.
-                if (type == LogType.Log) Console.Out.WriteLine(line);
-                else Console.Error.WriteLine(line);
-#pragma warning restore RS0030
-            }
-            _file?.WriteLine(line);
+            if (world?.Log.echoToConsole ?? true) ConsoleLine(type, line);
+            WriteToFile(line);
             world?.Log.logged?.Invoke(type, text);
             LogState? flow = s_unhosted.Value;
             if (flow != null && !ReferenceEquals(flow, world?.Log)) flow.logged?.Invoke(type, text);

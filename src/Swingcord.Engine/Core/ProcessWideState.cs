@@ -31,6 +31,7 @@ public static class ProcessWideState
         new(typeof(World), "s_current", "which world is current: per flow of execution, so worlds on other threads never meet"),
         new(typeof(World), "t_frameWorld", "the world whose frame runs on this thread (a fast path for World.Current)"),
         new(typeof(Debug), "_file", "the log file of this run of the program"),
+        new(typeof(Debug), "_filePath", "where the log file of this run lives, for its rotation"),
         new(typeof(Debug), "s_unhosted", "log listeners of a flow of execution with no world; it flows, it is not shared"),
     ];
 }

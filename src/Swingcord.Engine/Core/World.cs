@@ -74,7 +74,7 @@ public sealed partial class World : IDisposable
         ArgumentNullException.ThrowIfNull(devices);
         Devices = devices;
         InputSource = devices.Input;
-        Prefs = new PrefsStore(devices.DataPath);
+        Prefs = new PrefsStore(devices.DataPath, () => devices.Clock.Seconds);
         App.screenWidth = Math.Max(1, devices.ScreenWidth);
         App.screenHeight = Math.Max(1, devices.ScreenHeight);
         Log.echoToConsole = devices.EchoLog;
@@ -242,6 +242,8 @@ public sealed partial class World : IDisposable
 
     internal static void LogCallbackError(Component c, string callback, Exception e)
     {
+        // Bad content is not a fault of one behaviour: it stops the world, and the host reports it in one line.
+        if (e is ContentException) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
         string path = c.gameObject is { } go ? go.GetPath() : "?";
         Debug.LogError($"{path} ({c.GetType().Name}.{callback}): {e}");
     }
@@ -569,6 +571,7 @@ public sealed partial class World : IDisposable
         foreach (RenderTexture rt in Render.Temporaries) if (!rt.destroyed) DestroyNow(rt);
         Render.Temporaries.Clear();
         Prefs.Flush();
+        Prefs.Close();
         IsDisposed = true;
         if (ReferenceEquals(CurrentOnFlow, this)) MakeCurrent(null);
     }

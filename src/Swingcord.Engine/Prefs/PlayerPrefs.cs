@@ -51,6 +51,12 @@ public static class PlayerPrefs
     /// <summary>Writes pending changes now.</summary>
     public static void Save() => Store.Flush();
 
+    /// <summary>
+    /// Why the running world's progress is not being saved, in words for the player (the data
+    /// folder cannot be written, or another copy of the game holds it); null while saving works.
+    /// </summary>
+    public static string? saveProblem => World.Current?.Prefs.SaveProblem;
+
     internal static void Flush() => Store.Flush();
 
     /// <summary>Forgets unsaved changes without writing them, as a killed process would (tests).</summary>
@@ -61,7 +67,9 @@ public static class PlayerPrefs
     internal static Dictionary<string, object> Load(string path)
     {
         if (TryRead(path, out var values, out string? problem)) return values;
+        bool backupThere = File.Exists(path + ".bak");
         if (problem != null) Debug.LogWarning($"Preferences file {path} is damaged ({problem}); using the backup copy.");
+        else if (backupThere) Debug.LogWarning($"Preferences file {path} is missing; using the backup copy {path}.bak.");
         if (TryRead(path + ".bak", out values, out string? bakProblem)) return values;
         if (bakProblem != null) Debug.LogWarning($"Preferences backup {path}.bak is damaged ({bakProblem}); starting empty.");
         return new Dictionary<string, object>();
@@ -103,7 +111,8 @@ public static class PlayerPrefs
         }
     }
 
-    internal static void Write(string path, Dictionary<string, object> values, Action<SaveStep>? faultInjector)
+    /// <summary>Writes the store; null when it reached disk, else what went wrong (naming the file).</summary>
+    internal static string? Write(string path, Dictionary<string, object> values, Action<SaveStep>? faultInjector)
     {
         var root = new JsonObject();
         foreach (var (key, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
@@ -117,10 +126,10 @@ public static class PlayerPrefs
         }
         string body = root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
         string text = Magic + " " + Digest(body) + "\n" + body;
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         string tmp = path + ".tmp";
         try
         {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 byte[] bytes = Encoding.UTF8.GetBytes(text);
@@ -133,10 +142,13 @@ public static class PlayerPrefs
             faultInjector?.Invoke(SaveStep.BeforeRename);
             File.Move(tmp, path, true);
             faultInjector?.Invoke(SaveStep.AfterRename);
+            return null;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"Could not save preferences to {path}: {e.Message}");
+            try { File.Delete(tmp); }
+            catch (Exception inner) when (inner is IOException or UnauthorizedAccessException) { }
+            return $"could not write {path} ({e.Message})";
         }
     }
 

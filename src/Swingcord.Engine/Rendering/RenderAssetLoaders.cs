@@ -19,11 +19,17 @@ internal static class RenderAssetLoaders
         Resources.RegisterLoader(".sprite", typeof(Sprite), LoadSprite);
     }
 
+    /// <summary>A damaged image shows as a small magenta and dark checker, reported once, so the rest of its scene still loads.</summary>
     private static Texture2D LoadTexture(string file, string path)
     {
         Texture2D tex;
-        try { tex = Texture2D.FromPng(File.ReadAllBytes(file), mipChain: true); }
-        catch (InvalidDataException e) { throw new ContentException(file, path, null, e.Message, e); }
+        try { tex = Texture2D.FromPng(ContentPaths.ReadCapped(file, ContentPaths.MaxBinaryBytes), mipChain: true); }
+        catch (Exception e) when (e is InvalidDataException or ContentException or IOException or UnauthorizedAccessException)
+        {
+            string why = e is ContentException ce && ce.File == file ? e.Message : $"{file}: {e.Message}";
+            Debug.LogError($"{why} Showing a placeholder instead.");
+            tex = Texture2D.Placeholder();
+        }
         tex.name = Path.GetFileName(path);
         return tex;
     }
@@ -144,9 +150,16 @@ internal static class RenderAssetLoaders
     {
         if (pass.TryGetProperty(stage + "Source", out JsonElement inline)) return inline.GetString();
         if (!pass.TryGetProperty(stage, out JsonElement f)) return null;
-        string full = Path.GetFullPath(Path.Combine(dir, f.GetString() ?? ""));
+        string full = ContentPaths.Resolve(f.GetString() ?? "", dir, Resources.AssetsRoot, file, path, field + "." + stage);
         if (!File.Exists(full)) throw new ContentException(file, path, field + "." + stage, $"no GLSL file '{f.GetString()}' beside the shader.");
-        return File.ReadAllText(full);
+        try
+        {
+            return ContentPaths.ReadTextCapped(full, ContentPaths.MaxShaderSourceBytes);
+        }
+        catch (ContentException e)
+        {
+            throw new ContentException(file, path, field + "." + stage, e.Message, e);
+        }
     }
 
     private static SpriteAtlas LoadAtlas(string file, string path)

@@ -202,6 +202,19 @@ public sealed class Texture2D : Texture, ICloneableAsset
         return true;
     }
 
+    /// <summary>The stand-in for an image that could not be read: an 8 x 8 checker of magenta and near black, plain to see.</summary>
+    public static Texture2D Placeholder()
+    {
+        var tex = new Texture2D(8, 8, TextureFormat.RGBA32, false) { filterMode = FilterMode.Point };
+        var on = new Color(1f, 0f, 1f, 1f);
+        var off = new Color(0.1f, 0.1f, 0.1f, 1f);
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++)
+                tex.SetPixel(x, y, ((x / 2 + y / 2) & 1) == 0 ? on : off);
+        tex.Apply();
+        return tex;
+    }
+
     /// <summary>A texture decoded from PNG bytes.</summary>
     public static Texture2D FromPng(byte[] data, bool mipChain = false)
     {

@@ -35,16 +35,38 @@ public static class SceneManager
 
     public static string ScenesFolder => Path.Combine(Resources.AssetsRoot, "Scenes");
 
-    public static string ScenePath(string name) => Path.Combine(ScenesFolder, name + ".scene");
+    /// <summary>The file of a scene name; names that would lead outside the scenes folder are refused.</summary>
+    /// <exception cref="ContentException">the name leads outside the scenes folder</exception>
+    public static string ScenePath(string name)
+    {
+        string folder = Path.GetFullPath(ScenesFolder);
+        if (!IsSafeName(name, folder, out string full))
+            throw new ContentException(name, "", null, $"the scene name '{name}' leads outside the scenes folder {folder}.");
+        return full;
+    }
 
-    public static bool Exists(string name) => File.Exists(ScenePath(name));
+    /// <summary>Whether a scene of that name is stored (a name leading outside the scenes folder never is).</summary>
+    public static bool Exists(string name) => IsSafeName(name, Path.GetFullPath(ScenesFolder), out string full) && File.Exists(full);
+
+    /// <summary>Whether the name stays inside the scenes folder: no rooted path, no "..", no empty part.</summary>
+    public static bool IsSafeName(string name) => IsSafeName(name, Path.GetFullPath(ScenesFolder), out _);
+
+    private static bool IsSafeName(string name, string folder, out string full)
+    {
+        full = "";
+        if (string.IsNullOrWhiteSpace(name) || name.IndexOf('\0') >= 0 || Path.IsPathRooted(name)) return false;
+        foreach (string part in name.Split('/', '\\'))
+            if (part.Length == 0 || part == "." || part == "..") return false;
+        full = Path.GetFullPath(Path.Combine(folder, name + ".scene"));
+        return ContentPaths.IsInside(full, folder);
+    }
 
     /// <summary>Loads now when no frame is running; during a frame the swap happens at its end.</summary>
     public static void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         RequireScene(name);
         World w = World.Required;
-        w.Scenes.Add(new SceneState.PendingLoad { Name = name, Bytes = File.ReadAllBytes(ScenePath(name)), FramesWaited = int.MaxValue });
+        w.Scenes.Add(new SceneState.PendingLoad { Name = name, Bytes = ContentPaths.ReadCapped(ScenePath(name), ContentPaths.MaxTextBytes), FramesWaited = int.MaxValue });
         if (!w.InFrame) w.Scenes.ProcessFrameBoundary(w);
     }
 
@@ -56,13 +78,14 @@ public static class SceneManager
         World w = World.Required;
         // Scene files are small: reading them at once keeps loads deterministic; progress still
         // rises over the next frames so a loading bar can show it.
-        var op = new SceneState.PendingLoad { Name = name, Bytes = File.ReadAllBytes(ScenePath(name)) };
+        var op = new SceneState.PendingLoad { Name = name, Bytes = ContentPaths.ReadCapped(ScenePath(name), ContentPaths.MaxTextBytes) };
         w.Scenes.Add(op);
         return op;
     }
 
     private static void RequireScene(string name)
     {
+        ScenePath(name);
         if (!Exists(name)) throw new ArgumentException($"Scene '{name}' does not exist (looked for {ScenePath(name)}).", nameof(name));
     }
 }

@@ -30,10 +30,15 @@ public class LevelInfo
     // The scene object whose timer runs the delayed completion check.
     internal Behaviour? owner;
 
-    /// <summary>Reads the stored level number and sends "GE_flushLevelUP".</summary>
+    /// <summary>Reads the stored level number (a stored number below 1 reads as 1, with a warning) and sends "GE_flushLevelUP".</summary>
     public void ReadLevel()
     {
         LevelNum = PlayerPrefs.GetInt(LevelNumKey, 1);
+        if (LevelNum < 1)
+        {
+            Debug.LogWarning($"The stored level number {LevelNum} (\"{LevelNumKey}\" in {PlayerPrefs.StorePath}) is below 1; playing level 1.");
+            LevelNum = 1;
+        }
         EventDispacher.GetInstance().send(GameEventStr.flushLevelUP);
     }
 

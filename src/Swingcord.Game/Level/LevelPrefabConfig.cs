@@ -25,7 +25,8 @@ public class LevelPrefabConfig : DataAsset
 
     /// <summary>
     /// The hand-made level for the current level number; a number outside the list gives one drawn
-    /// uniformly, an empty list none.
+    /// uniformly, an empty list none. A template that could not be loaded leaves a gap in the list
+    /// (reported once when the list was read): its level plays the next one that loaded.
     /// </summary>
     public GameObject? GetRandomHandMadePrefab()
     {
@@ -33,8 +34,13 @@ public class LevelPrefabConfig : DataAsset
         if (count == 0) return null;
         LevelInfoConfig? config = LevelInfoConfig.instance;
         int k = config != null ? config.info.LevelNum - 1 : -1;
-        if (k >= 0 && k < count) return LevelsHandMade[k];
-        return LevelsHandMade[RandomHelper.RandIndex(count)];
+        if (k < 0 || k >= count) k = RandomHelper.RandIndex(count);
+        for (int i = 0; i < count; i++)
+        {
+            GameObject? template = LevelsHandMade[(k + i) % count];
+            if (template != null) return template;
+        }
+        return null;
     }
 
     public GameObject? GetRandomStartLevelCubePrefab() => Pick(LevelStartPrefabs);

@@ -76,10 +76,29 @@ public sealed class AudioClipLoadTests : IDisposable
         Assert.InRange(peak, 0.45f, 0.55f);
     }
 
-    [Fact]
-    public void DamagedSoundFileLoadsAsNothing()
+    [Theory]
+    [InlineData("sound/broken.wav", "RIFF....")]
+    [InlineData("sound/thirty.wav", "RIFF\u0016\0\0\0WAVEfmt \u0010\0\0\0\u0001\0\u0001\0")]
+    [InlineData("sound/broken.ogg", "OggS not really")]
+    public void ADamagedSoundLoadsAsAShortSilenceReportedOnce(string file, string content)
     {
-        Put("sound/broken.wav", "RIFF...."u8.ToArray());
-        Assert.Null(Resources.Load<AudioClip>("sound/broken"));
+        Put(file, System.Text.Encoding.Latin1.GetBytes(content));
+        var errors = new List<string>();
+        void OnLog(LogType t, string m) { if (t == LogType.Error) errors.Add(m); }
+        Debug.Logged += OnLog;
+        string path = file[..file.LastIndexOf('.')];
+        AudioClip? clip = Resources.Load<AudioClip>(path);
+        AudioClip? again = Resources.Load<AudioClip>(path);
+        Debug.Logged -= OnLog;
+
+        Assert.NotNull(clip);
+        Assert.Same(clip, again);
+        Assert.True(clip!.samples > 0);
+        var data = new float[clip.samples * clip.channels];
+        Assert.True(clip.GetData(data, 0));
+        Assert.All(data, s => Assert.Equal(0f, s));
+        string only = Assert.Single(errors);
+        Assert.Contains(Path.GetFileName(file), only);
+        Assert.Contains("silence", only);
     }
 }

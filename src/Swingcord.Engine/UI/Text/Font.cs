@@ -72,5 +72,5 @@ public sealed class Font : EngineObject
     public bool HasCharacter(char c) => metrics.HasGlyph(c);
 
     /// <summary>Reads a font file.</summary>
-    public static Font Load(string file) => new(file, FontMetrics.Parse(File.ReadAllBytes(file))) { name = Path.GetFileNameWithoutExtension(file) };
+    public static Font Load(string file) => new(file, FontMetrics.Parse(ContentPaths.ReadCapped(file, ContentPaths.MaxBinaryBytes))) { name = Path.GetFileNameWithoutExtension(file) };
 }

@@ -48,7 +48,8 @@ public class AutoMove : Behaviour
             if (path != null)
             {
                 posList = new List<Vector2>(path.wps.Count);
-                foreach (Vector3 p in path.wps) posList.Add(new Vector2(p.x, p.y));
+                // The path's points seen in the mover's plane: (x, y) for the default axis.
+                foreach (Vector3 p in path.wps) posList.Add(RotationHelper.Get2DVecByAxis(axis, p));
                 Destroy(path);
             }
         }

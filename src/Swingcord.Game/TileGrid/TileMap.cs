@@ -57,12 +57,16 @@ public class TileMap : Behaviour
         return zeroPos;
     }
 
-    /// <summary>The start tile's coordinate, or none when no registered tile is marked (the table is re-read once first).</summary>
+    /// <summary>
+    /// The start tile's coordinate, or none when no registered tile is marked. The table is re-read
+    /// first when there is no start tile or when it has lost its mark (a later <see cref="SetBornPos"/>),
+    /// so the answer never names a tile that is no longer the start.
+    /// </summary>
     public TilePos? bornPos
     {
         get
         {
-            if (firstTile == null) ResetMap();
+            if (firstTile == null || firstTile.GetComponent<TilePosSetting>() is not { IsMapBornPos: true }) ResetMap();
             if (firstTile == null) return null;
             return firstTile.GetComponent<TilePosSetting>()?.tilePos;
         }

@@ -14,7 +14,7 @@ public class TilesSwipeInput : Behaviour
     public TilesBoard? board;
     /// <summary>How far a drag must go, in pixels, to count as a swipe.</summary>
     public float swipeLength = 24f;
-    public float idleSeconds = 2.5f;
+    public float idleSeconds = 5f;
     public float selfPlayStep = 0.3f;
     /// <summary>Hovers over the selected tile.</summary>
     public GameObject? cursor;

@@ -13,6 +13,8 @@ public class LevelInfo
     /// <summary>Seconds between a progress change and the completion check.</summary>
     public const float CompleteCheckDelay = 1.5f;
 
+    /// <summary>The preference key of the level number; a second level type keeps its own count.</summary>
+    public string levelNumKey = LevelNumKey;
     public bool IsCTRTesting;
     /// <summary>The current level, counted from 1.</summary>
     public int LevelNum = 1;
@@ -33,7 +35,7 @@ public class LevelInfo
     /// <summary>Reads the stored level number and sends "GE_flushLevelUP".</summary>
     public void ReadLevel()
     {
-        LevelNum = PlayerPrefs.GetInt(LevelNumKey, 1);
+        LevelNum = PlayerPrefs.GetInt(levelNumKey, 1);
         EventDispacher.GetInstance().send(GameEventStr.flushLevelUP);
     }
 
@@ -41,7 +43,7 @@ public class LevelInfo
     public void LevelUP()
     {
         LevelNum += 1;
-        PlayerPrefs.SetInt(LevelNumKey, LevelNum);
+        PlayerPrefs.SetInt(levelNumKey, LevelNum);
         EventDispacher.GetInstance().send(GameEventStr.flushLevelUP);
     }
 

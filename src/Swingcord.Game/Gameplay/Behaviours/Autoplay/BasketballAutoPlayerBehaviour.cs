@@ -1,0 +1,56 @@
+using Swingcord.Engine;
+using Swingcord.Game.Gameplay.Swing.Autoplay;
+
+namespace Swingcord.Game.Gameplay.Behaviours.Autoplay;
+
+/// <summary>
+/// The basketball autoplay player as a scene component, for the window demo: it takes the primary
+/// pointer over, plays after every frame's updates, and taps Next when a level ends after leaving
+/// the result card up for <see cref="resultPause"/> seconds.
+/// </summary>
+public class BasketballAutoPlayerBehaviour : Behaviour
+{
+    public float resultPause = 1.5f;
+
+    private BasketballAutoPlayer? _player;
+    private PointerOverrideInput? _input;
+    private float _shownFor;
+    private bool _tapping;
+
+    public static BasketballAutoPlayerBehaviour Attach()
+    {
+        var go = new GameObject("BasketballAutoPlayer");
+        DontDestroyOnLoad(go);
+        return go.AddComponent<BasketballAutoPlayerBehaviour>();
+    }
+
+    public override void Start()
+    {
+        World? world = World.Current;
+        if (world == null) return;
+        _input = PointerOverrideInput.Install(world);
+        _player = new BasketballAutoPlayer(_input);
+    }
+
+    public override void LateUpdate()
+    {
+        if (_player == null || _input == null) return;
+        if (_tapping)
+        {
+            _tapping = false;
+            _input.Release();
+            return;
+        }
+        if (!_player.completed)
+        {
+            _shownFor = 0f;
+            _player.Tick();
+            return;
+        }
+        _shownFor += Time.deltaTime;
+        if (_shownFor < resultPause || !ResultButtons.TryFind(ResultButtons.NextButtonName, out Vector2 at)) return;
+        _player.ClearOutcome();
+        _input.Press(at);
+        _tapping = true;
+    }
+}

@@ -11,6 +11,8 @@ namespace Swingcord.CourtGen;
 public sealed class CourtWriter
 {
     private static readonly string[] Looks = ["Red", "Blue", "Green", "Yellow", "Purple"];
+    /// <summary>How far to the right of a character's centre its hand circles: shoulder width plus the swing's side offset.</summary>
+    public const float SwingPlaneOffset = 0.44f;
     private readonly CourtPlan _plan;
 
     public CourtWriter(CourtPlan plan) { _plan = plan; }
@@ -25,10 +27,13 @@ public sealed class CourtWriter
             xs[i] = i == 0 || i == n - 1 ? 0f : (i % 2 == 1 ? _plan.Zigzag : -_plan.Zigzag);
             zs[i] = i * _plan.Spacing;
         }
+        // The last thrower faces straight down the court and swings beside its shoulder: the last
+        // character stands so that the ring above it lies in that swing's plane.
+        xs[n - 1] = xs[n - 2] + SwingPlaneOffset + Character.CatchCentre.x;
         var children = new JsonArray { Props.Court(zs[n - 1]) };
         for (int i = 0; i < n; i++)
         {
-            float yaw = i < n - 1 ? MathF.Atan2(xs[i + 1] - xs[i], zs[i + 1] - zs[i]) * 57.29578f : 180f;
+            float yaw = i < n - 2 ? MathF.Atan2(xs[i + 1] - xs[i], zs[i + 1] - zs[i]) * 57.29578f : i == n - 2 ? 0f : 180f;
             var node = new JsonObject
             {
                 ["prefab"] = $"Basketball/Characters/BallMan{Looks[i % Looks.Length]}",

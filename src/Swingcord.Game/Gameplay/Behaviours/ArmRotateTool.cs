@@ -49,6 +49,9 @@ public class ArmRotateTool : Behaviour
     public float zPos;
     public Vector3 PrePos;
 
+    // Where a returning ball's replacement comes from; tests point it elsewhere.
+    internal string freshBallPath = FreshBallPath;
+
     public override void Awake()
     {
         if (ani == null) ani = GetComponent<Animator>();
@@ -160,7 +163,7 @@ public class ArmRotateTool : Behaviour
         if (isImidite)
         {
             Vector3 at = ballPos != null ? ballPos.position : vbascketBall.transform.position;
-            GameObject? fresh = PrefabPathConfig.Create(FreshBallPath);
+            GameObject? fresh = PrefabPathConfig.Create(freshBallPath);
             if (fresh != null)
             {
                 fresh.transform.position = at;

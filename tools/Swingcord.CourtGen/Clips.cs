@@ -23,7 +23,19 @@ public static class Clips
     }
 
     private static JsonObject Clip(string name, float length, bool loop, params JsonObject[] curves)
-        => new() { ["name"] = name, ["length"] = R(length), ["loop"] = loop, ["curves"] = new JsonArray(curves) };
+    {
+        // Every clip sets the whole rotation of both arms' joints: the arm rig bends them, and an
+        // axis no clip set would keep the bend after the rig lets go.
+        var all = new List<JsonObject>(curves);
+        foreach (string joint in new[] { LArm, RArm, LArm + "/LeftLowerArm", RArm + "/RightLowerArm" })
+            foreach (string axis in new[] { "x", "y", "z" })
+            {
+                string property = "localEulerAngles." + axis;
+                if (!all.Exists(c => (string)c["path"]! == joint && (string)c["property"]! == property))
+                    all.Add(Curve(joint, property, 0, 0, length, 0));
+            }
+        return new() { ["name"] = name, ["length"] = R(length), ["loop"] = loop, ["curves"] = new JsonArray(all.ToArray()) };
+    }
 
     public static IEnumerable<(string file, JsonObject clip)> All()
     {

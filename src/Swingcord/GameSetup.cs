@@ -1,6 +1,7 @@
 using Swingcord.Engine;
 using Swingcord.Engine.Hosting;
 using Swingcord.Game.App.Notices;
+using Swingcord.Game.Gameplay.Behaviours.Autoplay;
 using Swingcord.Game.Gameplay.Swing.Autoplay;
 using Swingcord.Game.Platform.Sdk;
 using Swingcord.Game.Util;
@@ -21,8 +22,14 @@ internal static class GameSetup
 
     /// <summary>Plays <paramref name="levels"/> levels with the built-in player, one line each; 0 when all were completed.</summary>
     public static int RunAutoplayLevels(HeadlessHost host, int levels, TextWriter output)
-        => AutoPlayer.RunLevels(host, levels, output);
+        => IsBasketball() ? BasketballAutoPlayer.RunLevels(host, levels, output) : AutoPlayer.RunLevels(host, levels, output);
 
     /// <summary>Lets the built-in player play the current scene's levels as a demo.</summary>
-    public static void StartAutoplay(World world) => AutoPlayerBehaviour.Attach();
+    public static void StartAutoplay(World world)
+    {
+        if (IsBasketball()) BasketballAutoPlayerBehaviour.Attach();
+        else AutoPlayerBehaviour.Attach();
+    }
+
+    private static bool IsBasketball() => SceneManager.GetActiveScene().name == BasketballAutoPlayer.SceneName;
 }

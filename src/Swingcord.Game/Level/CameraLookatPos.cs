@@ -1,4 +1,5 @@
 using Swingcord.Engine;
+using Swingcord.Game.Gameplay.Behaviours;
 using Swingcord.Game.Gameplay.Swing;
 using Swingcord.Game.Lifetime;
 
@@ -24,7 +25,7 @@ public class CameraLookatPos : Behaviour
     }
 
     /// <summary>A thrown ball to follow while it flies (its rigid body not kinematic); may be none.</summary>
-    public Rigidbody? followBall;
+    public Basketball? followBall;
     /// <summary>Added to the end marker's position for the first view of a level.</summary>
     public Vector3 startOffset;
     public LerpMovePos move = new();
@@ -71,7 +72,7 @@ public class CameraLookatPos : Behaviour
 
     public override void FixedUpdate()
     {
-        if (followBall != null && !followBall.isKinematic)
+        if (followBall != null && followBall.body != null && !followBall.body.isKinematic)
         {
             Vector3 b = followBall.transform.position;
             var goal = new Vector3(b.x, MathF.Max(b.y, startPos.y), b.z);

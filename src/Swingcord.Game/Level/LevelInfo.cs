@@ -13,6 +13,8 @@ public class LevelInfo
     /// <summary>Seconds between a progress change and the completion check.</summary>
     public const float CompleteCheckDelay = 1.5f;
 
+    /// <summary>The preference key of the level number; a second level type keeps its own count.</summary>
+    public string levelNumKey = LevelNumKey;
     public bool IsCTRTesting;
     /// <summary>The current level, counted from 1.</summary>
     public int LevelNum = 1;
@@ -33,10 +35,10 @@ public class LevelInfo
     /// <summary>Reads the stored level number (a stored number below 1 reads as 1, with a warning) and sends "GE_flushLevelUP".</summary>
     public void ReadLevel()
     {
-        LevelNum = PlayerPrefs.GetInt(LevelNumKey, 1);
+        LevelNum = PlayerPrefs.GetInt(levelNumKey, 1);
         if (LevelNum < 1)
         {
-            Debug.LogWarning($"The stored level number {LevelNum} (\"{LevelNumKey}\" in {PlayerPrefs.StorePath}) is below 1; playing level 1.");
+            Debug.LogWarning($"The stored level number {LevelNum} (\"{levelNumKey}\" in {PlayerPrefs.StorePath}) is below 1; playing level 1.");
             LevelNum = 1;
         }
         EventDispacher.GetInstance().send(GameEventStr.flushLevelUP);
@@ -46,7 +48,7 @@ public class LevelInfo
     public void LevelUP()
     {
         LevelNum += 1;
-        PlayerPrefs.SetInt(LevelNumKey, LevelNum);
+        PlayerPrefs.SetInt(levelNumKey, LevelNum);
         EventDispacher.GetInstance().send(GameEventStr.flushLevelUP);
     }
 

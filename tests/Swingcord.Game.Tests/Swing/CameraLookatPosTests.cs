@@ -1,3 +1,4 @@
+using Swingcord.Game.Gameplay.Behaviours;
 using Swingcord.Engine;
 using Swingcord.Engine.Hosting;
 using Swingcord.Game.Level;
@@ -65,7 +66,7 @@ public sealed class CameraLookatPosTests : IDisposable
         Rigidbody body = ball.AddComponent<Rigidbody>();
         body.useGravity = false;
         ball.transform.position = new Vector3(10f, -5f, 2f);
-        _look.followBall = body;
+        _look.followBall = ball.AddComponent<Basketball>();
         _host.Step(2);
         Vector3 p = _look.transform.position;
         Assert.Equal(3f, p.y, 4);

@@ -10,6 +10,18 @@ namespace Swingcord.Game.Level;
 public class LevelInfo
 {
     public const string LevelNumKey = "LevelNum";
+
+    private static readonly WorldLocal<bool> InMemorySlot = new();
+
+    /// <summary>
+    /// For a demo that must not touch a player's progress: the level starts at 1 and rises in
+    /// memory only, and the stored number is neither read nor written. Per world.
+    /// </summary>
+    public static bool inMemoryOnly
+    {
+        get => InMemorySlot.Value;
+        set => InMemorySlot.Value = value;
+    }
     /// <summary>Seconds between a progress change and the completion check.</summary>
     public const float CompleteCheckDelay = 1.5f;
 
@@ -33,7 +45,7 @@ public class LevelInfo
     /// <summary>Reads the stored level number and sends "GE_flushLevelUP".</summary>
     public void ReadLevel()
     {
-        LevelNum = PlayerPrefs.GetInt(LevelNumKey, 1);
+        LevelNum = inMemoryOnly ? 1 : PlayerPrefs.GetInt(LevelNumKey, 1);
         EventDispacher.GetInstance().send(GameEventStr.flushLevelUP);
     }
 
@@ -41,7 +53,7 @@ public class LevelInfo
     public void LevelUP()
     {
         LevelNum += 1;
-        PlayerPrefs.SetInt(LevelNumKey, LevelNum);
+        if (!inMemoryOnly) PlayerPrefs.SetInt(LevelNumKey, LevelNum);
         EventDispacher.GetInstance().send(GameEventStr.flushLevelUP);
     }
 

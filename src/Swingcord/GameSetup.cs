@@ -3,6 +3,7 @@ using Swingcord.Engine.Hosting;
 using Swingcord.Game.App.Notices;
 using Swingcord.Game.Gameplay.Behaviours.Autoplay;
 using Swingcord.Game.Gameplay.Swing.Autoplay;
+using Swingcord.Game.Level;
 using Swingcord.Game.Platform.Sdk;
 using Swingcord.Game.Util;
 
@@ -18,6 +19,8 @@ internal static class GameSetup
         else if (cl.Frames.HasValue) RandomHelper.Seed(1);
         if (cl.RemoteConfig != null) LocalAnalyticsService.RemoteConfigOverride = Path.GetFullPath(cl.RemoteConfig);
         SaveProblemNotice.Attach();
+        // Watching the demo must not move a player's own level; a run given its own folder keeps its progress there.
+        if (cl.Autoplay && cl.DataDir == null) LevelInfo.inMemoryOnly = true;
     }
 
     /// <summary>Plays <paramref name="levels"/> levels with the built-in player, one line each; 0 when all were completed.</summary>

@@ -10,10 +10,6 @@ public sealed class LevelWriter
     public const float PlayZ = -5.69f;
     /// <summary>Largest orbit radius of the pivot template; the ball hangs this far below the first anchor.</summary>
     public const float OrbitLimit = 1.5f;
-    /// <summary>Height of the end trigger's lower face above the top anchor: out of reach of the orbit alone.</summary>
-    public const float EndGap = 2.0f;
-    /// <summary>Depth of the fail trigger's upper face below the hanging ball.</summary>
-    public const float FailGap = 2.0f;
     /// <summary>The game hangs a pickup or a red cube under anchors from height 7 up (with a jitter of 0.2): below this an anchor gets only the pickup written here.</summary>
     public const float LowPickupTop = 6.8f;
     /// <summary>Where the game hangs its pieces: this far below the anchor (give or take <see cref="PieceJitter"/>), up to <see cref="PieceSide"/> to either side, a little in front.</summary>
@@ -57,14 +53,19 @@ public sealed class LevelWriter
         }
         var children = new JsonArray();
         foreach (JsonNode? a in anchors) children.Add(a!.DeepClone());
-        children.Add(EndTrigger(topX, topY + EndGap));
-        children.Add(FailTrigger(plan.BaseHeight - OrbitLimit - FailGap));
+        children.Add(EndTrigger(topX, topY + plan.EndGap));
+        children.Add(FailTrigger(plan.BaseHeight - OrbitLimit - plan.FailGap));
+        // Where the level cameras open (the gate) and where they glide to (the first anchor).
+        children.Add(new JsonObject { ["name"] = "StartMan", ["position"] = Vec(0f, plan.BaseHeight, PlayZ) });
+        children.Add(new JsonObject { ["name"] = "EndMan", ["position"] = Vec(topX, topY + plan.EndGap + 0.8f, PlayZ) });
         children.Add(Backdrop(plan.BaseHeight - 6f, topY + 8f));
-        return new JsonObject
+        var level = new JsonObject
         {
             ["name"] = "Level" + plan.Number,
             ["children"] = children,
         };
+        if (plan.Hint) level["components"] = new JsonArray { new JsonObject { ["type"] = "SwingHint" } };
+        return level;
     }
 
     private float Range(float lo, float hi) => lo + (hi - lo) * (float)_random.NextDouble();

@@ -30,6 +30,30 @@ internal static class Icons
         return r;
     }
 
+    /// <summary>A five-pointed star with round tips, a little lighter at the top so a tint keeps some shape.</summary>
+    public static Raster Star()
+    {
+        var r = new Raster(128, 128);
+        var pts = new List<(float x, float y)>();
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2f + i * MathF.PI / 5f;
+            float radius = i % 2 == 0 ? 58f : 25f;
+            pts.Add((64f + radius * MathF.Cos(a), 68f + radius * MathF.Sin(a)));
+        }
+        r.Fill(Sdf.Polygon(pts, 5f), Paint.Vertical(new Rgba(1f, 1f, 1f), new Rgba(0.82f, 0.82f, 0.82f), 10f, 118f));
+        return r;
+    }
+
+    /// <summary>Two upright bars.</summary>
+    public static Raster Pause()
+    {
+        var r = new Raster(96, 96);
+        r.Fill(Sdf.RoundRect(34f, 48f, 9f, 28f, 5f), White);
+        r.Fill(Sdf.RoundRect(62f, 48f, 9f, 28f, 5f), White);
+        return r;
+    }
+
     public static Raster Glow()
     {
         var r = new Raster(128, 128);

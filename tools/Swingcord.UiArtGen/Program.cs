@@ -18,6 +18,8 @@ Write("icon_sound_off", Icons.Speaker(false));
 Write("icon_play", Icons.Play());
 Write("glow", Icons.Glow());
 Write("pill", Icons.Pill());
+Write("icon_star", Icons.Star());
+Write("icon_pause", Icons.Pause());
 return 0;
 
 static string FindUiFolder()

@@ -126,7 +126,6 @@ public static class DesktopHost
                 Raylib.SetTargetFPS(Math.Max(0, frameRate));
             }
             bool closing = Raylib.WindowShouldClose() || Application.isQuitRequested;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
             if (Screen.fullScreen != fullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -151,6 +150,8 @@ public static class DesktopHost
             float dt = options.FixedFrameTime ?? (float)(now - last);
             last = now;
             world.Frame(dt);
+            // Read from the frame's own input, which keeps a quick tap that the window saw between frames.
+            if (Input.GetKeyDown(KeyCode.F11)) Screen.fullScreen = !Screen.fullScreen;
 
             bool lastFrame = closing || Application.isQuitRequested || (options.FrameLimit > 0 && frame >= options.FrameLimit);
             if (lastFrame && !string.IsNullOrEmpty(options.ScreenshotPath)) SaveScreenshot(options.ScreenshotPath);

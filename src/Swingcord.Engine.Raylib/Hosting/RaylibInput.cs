@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Swingcord.Engine.RaylibBackend.Native;
 using Swingcord.Engine.RaylibBackend.Rendering;
 
 namespace Swingcord.Engine.RaylibBackend;
@@ -8,7 +9,8 @@ namespace Swingcord.Engine.RaylibBackend;
 /// left mouse button, the Space key or any touch; button 1 is the right button, 2 the middle one.
 /// Positions are game screen pixels with the origin at the bottom left (the first touch when there
 /// is one, else the mouse); the wheel reads in notches; keys map by <see cref="KeyMap"/>, and
-/// Mouse0..2 follow the buttons.
+/// Mouse0..2 follow the buttons. A press released again before the frame samples (a quick click
+/// or key tap) still reads down on that frame and up on the next.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
@@ -18,25 +20,39 @@ public sealed class RaylibInput : IInputSource
     private int _lastCount;
     private readonly int[] _ids = new int[MaxTouches];
     private readonly Vector2[] _positions = new Vector2[MaxTouches];
+    private readonly HashSet<KeyboardKey> _keysPressed = new();
+    private MouseButtonHook? _buttonHook;
+    private bool _hookTried;
 
     /// <summary>Where the game's screen sits in the window; the host sets it each frame.</summary>
     public ScreenLayout Layout { get; set; } = ScreenLayout.Fit(720, 1280, 0f);
 
     public void Sample(InputState state)
     {
+        if (!_hookTried)
+        {
+            _hookTried = true;
+            _buttonHook = MouseButtonHook.TryInstall();
+        }
+        // Every key that went down since the last frame, even if it is already up again.
+        _keysPressed.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _keysPressed.Add((KeyboardKey)k);
+
         int touches = Math.Min(MaxTouches, Raylib.GetTouchPointCount());
         bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
         bool right = Raylib.IsMouseButtonDown(MouseButton.Right);
         bool middle = Raylib.IsMouseButtonDown(MouseButton.Middle);
-        state.SetButton(0, left || Raylib.IsKeyDown(KeyboardKey.Space) || touches > 0);
-        state.SetButton(1, right);
-        state.SetButton(2, middle);
+        bool leftPressed = Pressed(0, MouseButton.Left), rightPressed = Pressed(1, MouseButton.Right), middlePressed = Pressed(2, MouseButton.Middle);
+        bool space = Raylib.IsKeyDown(KeyboardKey.Space);
+        state.SetButton(0, left || space || touches > 0, leftPressed || _keysPressed.Contains(KeyboardKey.Space));
+        state.SetButton(1, right, rightPressed);
+        state.SetButton(2, middle, middlePressed);
 
         var pairs = KeyMap.Pairs;
-        for (int i = 0; i < pairs.Length; i++) state.SetKey(pairs[i].Code, Raylib.IsKeyDown(pairs[i].Key));
-        state.SetKey(KeyCode.Mouse0, left);
-        state.SetKey(KeyCode.Mouse1, right);
-        state.SetKey(KeyCode.Mouse2, middle);
+        for (int i = 0; i < pairs.Length; i++) state.SetKey(pairs[i].Code, Raylib.IsKeyDown(pairs[i].Key), _keysPressed.Contains(pairs[i].Key));
+        state.SetKey(KeyCode.Mouse0, left, leftPressed);
+        state.SetKey(KeyCode.Mouse1, right, rightPressed);
+        state.SetKey(KeyCode.Mouse2, middle, middlePressed);
 
         for (int i = 0; i < touches; i++)
         {
@@ -46,6 +62,12 @@ public sealed class RaylibInput : IInputSource
         state.PointerPosition = touches > 0 ? _positions[0] : ToScreen(Raylib.GetMousePosition());
         state.ScrollWheel = Raylib.GetMouseWheelMove();
         FillTouches(state, touches);
+    }
+
+    private bool Pressed(int index, MouseButton button)
+    {
+        bool hooked = _buttonHook != null && _buttonHook.TakePressed(index);
+        return hooked || Raylib.IsMouseButtonPressed(button);
     }
 
     private void FillTouches(InputState state, int count)

@@ -9,7 +9,9 @@ public sealed class ScriptedInput : IInputSource
     private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
     private readonly SortedDictionary<int, List<Action<ScriptedInput>>> _schedule = new();
     private readonly bool[] _buttons = new bool[3];
+    private readonly bool[] _pressedSinceSample = new bool[3];
     private readonly HashSet<KeyCode> _keys = new();
+    private readonly HashSet<KeyCode> _keysPressedSinceSample = new();
     private Vector2 _pointer = new(360f, 640f);
     private float _scroll;
 
@@ -24,6 +26,24 @@ public sealed class ScriptedInput : IInputSource
     {
         if (position.HasValue) _pointer = position.Value;
         _buttons[button] = true;
+        _pressedSinceSample[button] = true;
+    }
+
+    /// <summary>
+    /// A press and its release before the next frame samples, as a quick click arrives at a
+    /// window: the frame reads the button down, the frame after reads it up.
+    /// </summary>
+    public void Click(Vector2? position = null, int button = 0)
+    {
+        Press(position, button);
+        Release(button);
+    }
+
+    /// <summary>A key pressed and released before the next frame samples (see <see cref="Click"/>).</summary>
+    public void KeyTap(KeyCode key)
+    {
+        Key(key, true);
+        Key(key, false);
     }
 
     public void Release(int button = 0) => _buttons[button] = false;
@@ -32,7 +52,11 @@ public sealed class ScriptedInput : IInputSource
 
     public void Key(KeyCode key, bool held)
     {
-        if (held) _keys.Add(key);
+        if (held)
+        {
+            _keys.Add(key);
+            _keysPressedSinceSample.Add(key);
+        }
         else _keys.Remove(key);
     }
 
@@ -47,6 +71,8 @@ public sealed class ScriptedInput : IInputSource
     public void PressAt(int frame, Vector2? position = null) => At(frame, s => s.Press(position));
     public void ReleaseAt(int frame) => At(frame, s => s.Release());
     public void KeyAt(int frame, KeyCode key, bool held) => At(frame, s => s.Key(key, held));
+    public void ClickAt(int frame, Vector2? position = null) => At(frame, s => s.Click(position));
+    public void KeyTapAt(int frame, KeyCode key) => At(frame, s => s.KeyTap(key));
 
     /// <summary>Press on one frame and release <paramref name="holdFrames"/> frames later.</summary>
     public void TapAt(int frame, int holdFrames = 1, Vector2? position = null)
@@ -66,8 +92,13 @@ public sealed class ScriptedInput : IInputSource
             foreach (var change in _schedule[first]) change(this);
             _schedule.Remove(first);
         }
-        for (int i = 0; i < _buttons.Length; i++) state.SetButton(i, _buttons[i]);
-        foreach (KeyCode k in AllKeys) state.SetKey(k, _keys.Contains(k));
+        for (int i = 0; i < _buttons.Length; i++)
+        {
+            state.SetButton(i, _buttons[i], _pressedSinceSample[i]);
+            _pressedSinceSample[i] = false;
+        }
+        foreach (KeyCode k in AllKeys) state.SetKey(k, _keys.Contains(k), _keysPressedSinceSample.Contains(k));
+        _keysPressedSinceSample.Clear();
         state.PointerPosition = _pointer;
         state.ScrollWheel = _scroll;
         _scroll = 0f;

@@ -33,11 +33,25 @@ public sealed class InputState
         if ((uint)button < ButtonCount) _buttons[button] = held;
     }
 
+    /// <summary>
+    /// As <see cref="SetButton(int, bool)"/>, for a source that also knows whether the button went
+    /// down since the last sample: a press released again before this sample still reads as held
+    /// on this frame (down now, up on the next), so a quick click is never lost between frames.
+    /// </summary>
+    public void SetButton(int button, bool held, bool pressedSinceLastSample)
+    {
+        if ((uint)button < ButtonCount) _buttons[button] = held || (pressedSinceLastSample && !_prevButtons[button]);
+    }
+
     public void SetKey(KeyCode key, bool held)
     {
         if (held) _keys.Add(key);
         else _keys.Remove(key);
     }
+
+    /// <summary>As <see cref="SetButton(int, bool, bool)"/> for a key: a tap inside one frame reads down on it and up on the next.</summary>
+    public void SetKey(KeyCode key, bool held, bool pressedSinceLastSample)
+        => SetKey(key, held || (pressedSinceLastSample && !_prevKeys.Contains(key)));
 
     public bool Button(int b) => (uint)b < ButtonCount && _buttons[b];
     public bool ButtonDown(int b) => (uint)b < ButtonCount && _buttons[b] && !_prevButtons[b];

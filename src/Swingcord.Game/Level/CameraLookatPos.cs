@@ -29,6 +29,11 @@ public class CameraLookatPos : Behaviour
     /// <summary>Added to the end marker's position for the first view of a level.</summary>
     public Vector3 startOffset;
     public LerpMovePos move = new();
+    /// <summary>
+    /// Targets keep their own height instead of this point's starting height: for levels that climb,
+    /// where the way from the end marker to the start marker is vertical.
+    /// </summary>
+    public bool followHeight;
 
     private Vector3 startPos;
     private Action? toStart;
@@ -42,10 +47,10 @@ public class CameraLookatPos : Behaviour
         GameEvent.addListener(GameEventStr.flushLevelModelShow, MoveToLevelStart);
     }
 
-    /// <summary>Moves toward (x, own starting height, z) of the point: gliding, or at once.</summary>
+    /// <summary>Moves toward (x, own starting height, z) of the point (its own height with <see cref="followHeight"/>): gliding, or at once.</summary>
     public void MoveToPos(Vector3 vtargetPos, bool IsLerpMove)
     {
-        var target = new Vector3(vtargetPos.x, startPos.y, vtargetPos.z);
+        var target = new Vector3(vtargetPos.x, followHeight ? vtargetPos.y : startPos.y, vtargetPos.z);
         if (IsLerpMove) move.RestartPos(transform.position, target);
         else
         {

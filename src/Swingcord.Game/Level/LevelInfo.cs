@@ -10,6 +10,18 @@ namespace Swingcord.Game.Level;
 public class LevelInfo
 {
     public const string LevelNumKey = "LevelNum";
+
+    private static readonly WorldLocal<bool> InMemorySlot = new();
+
+    /// <summary>
+    /// For a demo that must not touch a player's progress: the level starts at 1 and rises in
+    /// memory only, and the stored number is neither read nor written. Per world.
+    /// </summary>
+    public static bool inMemoryOnly
+    {
+        get => InMemorySlot.Value;
+        set => InMemorySlot.Value = value;
+    }
     /// <summary>Seconds between a progress change and the completion check.</summary>
     public const float CompleteCheckDelay = 1.5f;
 
@@ -35,7 +47,7 @@ public class LevelInfo
     /// <summary>Reads the stored level number (a stored number below 1 reads as 1, with a warning) and sends "GE_flushLevelUP".</summary>
     public void ReadLevel()
     {
-        LevelNum = PlayerPrefs.GetInt(levelNumKey, 1);
+        LevelNum = inMemoryOnly ? 1 : PlayerPrefs.GetInt(levelNumKey, 1);
         if (LevelNum < 1)
         {
             Debug.LogWarning($"The stored level number {LevelNum} (\"{levelNumKey}\" in {PlayerPrefs.StorePath}) is below 1; playing level 1.");
@@ -48,7 +60,7 @@ public class LevelInfo
     public void LevelUP()
     {
         LevelNum += 1;
-        PlayerPrefs.SetInt(levelNumKey, LevelNum);
+        if (!inMemoryOnly) PlayerPrefs.SetInt(levelNumKey, LevelNum);
         EventDispacher.GetInstance().send(GameEventStr.flushLevelUP);
     }
 

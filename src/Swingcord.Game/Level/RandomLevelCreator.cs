@@ -68,10 +68,28 @@ public class RandomLevelCreator : Behaviour
             createdLevel = Instantiate(template);
             RotateAnchorManager.instance = createdLevel.AddComponent<RotateAnchorManager>();
             IsInitBornPos = false;
+            AdoptLevelMarkers(createdLevel);
         }
         else CreatRandomLevel();
         EventDispacher.GetInstance().send(GameEventStr.flushLevelModelShow);
     }
+
+    /// <summary>
+    /// A level that carries its own start and end markers (children named as
+    /// <see cref="StartMarkerName"/> and <see cref="EndMarkerName"/>) frames the level cameras on
+    /// them instead of the scene's; the scene's stay for levels without.
+    /// </summary>
+    private static void AdoptLevelMarkers(GameObject level)
+    {
+        LevelInfoConfig? config = LevelInfoConfig.instance;
+        if (config == null) return;
+        Transform? start = level.transform.Find(StartMarkerName), end = level.transform.Find(EndMarkerName);
+        if (start != null) config.info.startMan = start.gameObject;
+        if (end != null) config.info.endMan = end.gameObject;
+    }
+
+    public const string StartMarkerName = "StartMan";
+    public const string EndMarkerName = "EndMan";
 
     private void CreatRandomLevel() => createdLevel = new GameObject(EmptyLevelName);
 

@@ -33,9 +33,9 @@ public sealed class LevelHudTemplateTests : IDisposable
         Assert.NotNull(_hud.GetComponent<Canvas>());
         Assert.False(Part("NextButton").activeSelf);
         Assert.False(Part("RetryButton").activeSelf);
-        Assert.Equal("Level 1", Part("TopBar/LevelBadge/LevelLabel").GetComponent<Text>()!.text);
+        Assert.Equal("Level 1", Part("BottomBar/LevelBadge/LevelLabel").GetComponent<Text>()!.text);
 
-        Transform row = Part("TopBar/StageRow").transform;
+        Transform row = Part("BottomBar/StageRow").transform;
         Assert.Equal(400f, ((RectTransform)row).rect.width);
         var shown = Enumerable.Range(0, row.childCount).Select(row.GetChild).Where(t => t.gameObject.activeSelf).ToList();
         Assert.Equal(3, shown.Count);
@@ -63,7 +63,7 @@ public sealed class LevelHudTemplateTests : IDisposable
         Assert.Equal(new[] { 2 }, _restarts);
         Assert.Equal(2, PlayerPrefs.GetInt("LevelNum", 1));
         Assert.False(Part("NextButton").activeSelf);
-        Assert.Equal("Level 2", Part("TopBar/LevelBadge/LevelLabel").GetComponent<Text>()!.text);
+        Assert.Equal("Level 2", Part("BottomBar/LevelBadge/LevelLabel").GetComponent<Text>()!.text);
 
         EventDispacher.sendEvent(GameEventStr.ShowRetryUI);
         _host.Step();

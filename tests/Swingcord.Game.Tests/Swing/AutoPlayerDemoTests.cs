@@ -72,14 +72,15 @@ public sealed class AutoPlayerDemoTests
     }
 
     [Fact]
-    public void OnLevelOneTheDemoSwingsOnTheRopeGathersAChainKeepsItAndCompletes()
+    public void OnTheFirstLevelWithPickupsTheDemoSwingsOnTheRopeGathersAChainKeepsItAndCompletes()
     {
-        using HeadlessHost host = Scene(1, seed: 21);
+        // Level 4 brings the pickups; the three before it teach the swing alone.
+        using HeadlessHost host = Scene(4, seed: 21);
         AutoPlayerBehaviour demo = AutoPlayerBehaviour.Attach();
         Assert.Equal(SwingStyle.Show, demo.style);
         Watch w = PlayOneLevel(host, 3000);
 
-        Assert.True(w.completedAt > 0, "level 1 was not completed");
+        Assert.True(w.completedAt > 0, "level 4 was not completed");
         Assert.Equal(0, w.failures);
         // On the rope most of the time.
         Assert.True(w.ropeFrames >= 0.8f * w.playFrames, $"rope in {w.ropeFrames} of {w.playFrames} frames");

@@ -44,6 +44,13 @@ public class PlayerControl : Behaviour
     public float RingDistanceLimit = 1.5f;
     /// <summary>The player has touched since the last reset.</summary>
     public bool isStartMove;
+    /// <summary>
+    /// Seconds of free fall after which a missed catch counts as lost, so the result comes at once
+    /// instead of after a fall through the whole level; 0 waits for the fail trigger.
+    /// </summary>
+    public float fallFailTime = 1.1f;
+    /// <summary>Seconds of play (from the first touch) after which a level that has not ended is lost; 0: no limit.</summary>
+    public float playTimeLimit = 75f;
 
     private float RingZ = DefaultRingZ;
     private Rigidbody? body;
@@ -56,6 +63,13 @@ public class PlayerControl : Behaviour
     private RotateAnchor? nearAc;
     private TrailRenderer? trail;
     private Action? sendCameraSlow;
+    // Between a restart and the new level's reset the hidden ball may still overlap the new
+    // level's fail trigger (it was built where the old one was); that contact is stale.
+    private bool _awaitingReset;
+    // A press that began on a button belongs to the button, its release too.
+    private bool _pressOnUi;
+    private int _fallSteps, _playSteps;
+    private int _eaten, _followersAtFinish, _pickupsAtStart;
 
     /// <summary>The anchor the ball hangs on; none while it flies.</summary>
     public RotateAnchor? NearAnchor => nearAc;
@@ -68,6 +82,18 @@ public class PlayerControl : Behaviour
 
     /// <summary>The followers, first = the one right behind the ball.</summary>
     public IReadOnlyList<GameObject> Followers => followlist;
+
+    /// <summary>Pickups eaten since the last reset.</summary>
+    public int PickupsEaten => _eaten;
+
+    /// <summary>Pickups the level held when the ball was reset on it.</summary>
+    public int PickupsAtStart => _pickupsAtStart;
+
+    /// <summary>Followers in the chain when the level was last completed.</summary>
+    public int FollowersAtFinish => _followersAtFinish;
+
+    /// <summary>Raised when the ball eats a pickup, with the chain's new length.</summary>
+    public event Action<int>? FollowerAdded;
 
     /// <summary>What a new follower trails: the last follower, or the ball itself.</summary>
     public GameObject followTarget => followlist.Count > 0 ? followlist[^1] : gameObject;
@@ -87,6 +113,17 @@ public class PlayerControl : Behaviour
         ringMove.rate.rateSpeed = RingSpeed;
         sendCameraSlow = SendCameraSlow;
         GameEvent.addListener(GameEventStr.flushPlayerStartPosInLevel, ResetLevel);
+        GameEvent.addListener(GameEventStr.ClearOldLevelData, ParkForRestart);
+    }
+
+    /// <summary>The level is being replaced: the ball leaves play (followers and rope go with the old level) until the new level resets it.</summary>
+    private void ParkForRestart()
+    {
+        HidePlayer();
+        DropRing();
+        SetKinematic();
+        nearAc = null;
+        _awaitingReset = true;
     }
 
     /// <summary>A new level is ready: hang the ball straight below its lowest anchor, at rest, waiting for the first touch.</summary>
@@ -94,6 +131,11 @@ public class PlayerControl : Behaviour
     {
         if (ro != null) ro.enabled = false;
         isStartMove = false;
+        _awaitingReset = false;
+        _pressOnUi = false;
+        _fallSteps = _playSteps = 0;
+        _eaten = 0;
+        _pickupsAtStart = GameObject.FindGameObjectsWithTag(PickupTag).Length;
         RotateAnchorManager? registry = RotateAnchorManager.instance;
         nearAc = registry != null ? registry.GetFirtAnchor() : null;
         if (nearAc != null)
@@ -153,6 +195,14 @@ public class PlayerControl : Behaviour
     public override void Update()
     {
         if (isStopControl) return;
+        // Paused: the press belongs to the pause card.
+        if (Time.timeScale <= 0f) return;
+        if (Input.GetMouseButtonDown(0)) _pressOnUi = IsPointerOnUi();
+        if (_pressOnUi)
+        {
+            if (!Input.GetMouseButton(0) && !Input.GetMouseButtonDown(0)) _pressOnUi = false;
+            return;
+        }
         if (!isStartMove)
         {
             if (!Input.GetMouseButtonDown(0)) return;
@@ -162,6 +212,12 @@ public class PlayerControl : Behaviour
         }
         if (Input.GetMouseButtonDown(0)) Catch();
         if (Input.GetMouseButtonUp(0) && nearAc != null) Launch();
+    }
+
+    private static bool IsPointerOnUi()
+    {
+        EventSystem? events = EventSystem.current;
+        return events != null && events.IsPointerOverGameObject();
     }
 
     private void Catch()
@@ -197,8 +253,9 @@ public class PlayerControl : Behaviour
     public override void FixedUpdate()
     {
         if (isStopControl || !isStartMove) return;
+        if (CheckTimeOut()) return;
         RotateTool? pivot = RotateTool.instance;
-        if (Input.GetMouseButton(0))
+        if (Input.GetMouseButton(0) && !_pressOnUi)
         {
             if (nearAc == null || pivot == null) return;
             PrePos = transform.position;
@@ -215,8 +272,29 @@ public class PlayerControl : Behaviour
         }
     }
 
+    /// <summary>Counts the play and the free fall; true when it ended the level.</summary>
+    private bool CheckTimeOut()
+    {
+        float step = Time.fixedDeltaTime > 0f ? Time.fixedDeltaTime : 0.02f;
+        _playSteps++;
+        if (playTimeLimit > 0f && _playSteps * step >= playTimeLimit)
+        {
+            GameFail();
+            return true;
+        }
+        bool falling = nearAc == null && body != null && !body.isKinematic && body.velocity.y < 0f;
+        _fallSteps = falling ? _fallSteps + 1 : 0;
+        if (fallFailTime > 0f && _fallSteps * step >= fallFailTime)
+        {
+            GameFail();
+            return true;
+        }
+        return false;
+    }
+
     public override void OnTriggerEnter(Collider other)
     {
+        if (_awaitingReset) return;
         switch (other.tag)
         {
             case EndTag:
@@ -254,6 +332,7 @@ public class PlayerControl : Behaviour
 
     private void GameComplite()
     {
+        _followersAtFinish = followlist.Count;
         HidePlayer();
         if (body != null) body.isKinematic = true;
         GameEvent.send(GameEventStr.ShowNextUI);
@@ -283,7 +362,9 @@ public class PlayerControl : Behaviour
         follower.transform.position = eatobj.transform.position;
         Destroy(eatobj);
         followlist.Add(follower);
+        _eaten++;
         flushTrail();
+        FollowerAdded?.Invoke(followlist.Count);
     }
 
     private void TouchRedCube(GameObject cube)

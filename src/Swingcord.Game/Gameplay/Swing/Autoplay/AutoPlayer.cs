@@ -17,8 +17,11 @@ public sealed class AutoPlayer
 {
     /// <summary>Retries of one level before the autoplay player gives up on it.</summary>
     public const int MaxRetries = 3;
-    /// <summary>Frames one try may take before it counts as stuck (a minute at 60 frames a second).</summary>
-    public const int MaxFramesPerTry = 3600;
+    /// <summary>
+    /// Frames one try may take before it counts as stuck: longer than the ball's own limit on a
+    /// try (<see cref="PlayerControl.playTimeLimit"/>), so a level that cannot end fails first.
+    /// </summary>
+    public const int MaxFramesPerTry = 6000;
     /// <summary>Frames to wait for a result button to appear before giving up.</summary>
     public const int MaxFramesForButton = 240;
 

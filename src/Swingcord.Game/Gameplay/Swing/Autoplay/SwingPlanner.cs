@@ -139,8 +139,32 @@ public sealed class SwingPlanner
             if (value <= Dead && safe <= horizon) return BailOut(safe, prePos, index, out value);
         }
         else best = BestRelease(0, Math.Min(safe, orbitHorizon + 1), prePos, index, out value);
-        // Nothing leads on from here: keep swinging rather than drop.
-        return value <= Dead ? -1 : best;
+        if (value > Dead) return best;
+        // Nothing leads on from here: keep swinging rather than drop, but not for ever. When every
+        // release looks lost (the next anchor jittered out of the launch's reach, say) a player who
+        // only ever waits circles the anchor until the level runs out; after a while the steepest
+        // launch upward is worth a try.
+        if (heldSteps < StallSteps) return -1;
+        return SteepestRise(prePos, Math.Min(safe, horizon), within);
+    }
+
+    /// <summary>Physics steps on one rope after which a release is tried even if none looks good (three orbits).</summary>
+    public int StallSteps => 3 * OrbitSteps;
+
+    /// <summary>
+    /// The first step of the walked orbit (<see cref="_path"/>, before <paramref name="to"/>) whose
+    /// swing step rises nearly as much as the steepest one; 0 is the step the ball has just made.
+    /// Near enough counts, so the moment is not chased from one frame to the next.
+    /// </summary>
+    private int SteepestRise(Vector3 prePos, int to, int within)
+    {
+        int last = Math.Min(Math.Min(to, _path.Length), within == int.MaxValue ? int.MaxValue : within + 1);
+        float Rise(int k) => k == 0 ? _path[0].y - prePos.y : _path[k].y - _path[k - 1].y;
+        float steepest = float.NegativeInfinity;
+        for (int k = 0; k < last; k++) steepest = MathF.Max(steepest, Rise(k));
+        for (int k = 0; k < last; k++)
+            if (Rise(k) >= 0.9f * steepest) return k;
+        return 0;
     }
 
     /// <summary>

@@ -1,0 +1,81 @@
+using Swingcord.Engine;
+
+namespace Swingcord.Game.Level;
+
+/// <summary>
+/// Pauses the level: Esc or the HUD's pause button stops game time (time scale 0: no physics
+/// steps, no countdowns) and shows a card with Resume, Restart level, Menu and the sound switch;
+/// Esc again, or Resume, gives the time back as it was. Leaving the scene never leaves the game
+/// stopped.
+/// </summary>
+public class PauseMenu : UIBehaviour
+{
+    public GameObject? card;
+    public Button? pauseButton;
+    public Button? resumeButton;
+    public Button? restartButton;
+    public Button? menuButton;
+    /// <summary>The scene the Menu button goes back to.</summary>
+    public string menuScene = "LoginUI";
+
+    private float _savedScale = 1f;
+    private bool _paused;
+
+    /// <summary>Whether the game is paused by this menu.</summary>
+    public bool isPaused => _paused;
+
+    public override void Start()
+    {
+        base.Start();
+        pauseButton?.onClick.AddListener(Pause);
+        resumeButton?.onClick.AddListener(Resume);
+        restartButton?.onClick.AddListener(RestartLevel);
+        menuButton?.onClick.AddListener(BackToMenu);
+        if (card != null) card.SetActive(false);
+    }
+
+    public override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (_paused) Resume();
+        else Pause();
+    }
+
+    public void Pause()
+    {
+        if (_paused) return;
+        _paused = true;
+        _savedScale = Time.timeScale > 0f ? Time.timeScale : 1f;
+        Time.timeScale = 0f;
+        if (card != null) card.SetActive(true);
+    }
+
+    public void Resume()
+    {
+        if (!_paused) return;
+        _paused = false;
+        Time.timeScale = _savedScale;
+        if (card != null) card.SetActive(false);
+    }
+
+    /// <summary>Builds the current level again from its start; a lost level's card goes as its own Retry would.</summary>
+    public void RestartLevel()
+    {
+        Resume();
+        RetryButtonUI? retry = FindObjectOfType<RetryButtonUI>();
+        if (retry != null && retry.gameObject.activeInHierarchy) retry.ClickRetry();
+        else EventDispacher.GetInstance().send(GameEventStr.ReStartGame);
+    }
+
+    public void BackToMenu()
+    {
+        Resume();
+        SceneManager.LoadScene(menuScene);
+    }
+
+    public override void OnDestroy()
+    {
+        if (_paused) Time.timeScale = _savedScale;
+        _paused = false;
+    }
+}

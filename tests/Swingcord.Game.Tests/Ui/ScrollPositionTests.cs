@@ -44,9 +44,9 @@ public sealed class ScrollPositionTests : IDisposable
         Assert.Equal(1f, seen[^1]);
         Assert.Equal(0.05f, seen[0], 1e-4f);
         Assert.Equal(1f - 0.95f * 0.95f, seen[1], 1e-4f);
-        // 0.95^n falls under 0.008 after 95 steps: the 95th lands on the target.
-        Assert.Equal(95, seen.Count);
-        Assert.True(seen[^2] < 1f && 1f - seen[^2] < 0.0085f);
+        // 95 gliding steps leave 0.95^95 = 0.0077 (94 leave 0.0081); the 96th sees it close enough and lands.
+        Assert.Equal(96, seen.Count);
+        Assert.True(seen[^2] < 1f && 1f - seen[^2] < 0.008f);
     }
 
     [Fact]

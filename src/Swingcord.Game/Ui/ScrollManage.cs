@@ -121,7 +121,14 @@ public class ScrollManage<T> : Behaviour
             made = ListFastSetHelper.SetToCount(ItemSlotList, Count, CellPrefabPath, scrollPanel);
             if (ItemSlotList.Count < Count) _templateMissing = true;
         }
-        foreach (Transform cell in made) AddCompmentToNewCell(cell);
+        foreach (Transform cell in made)
+        {
+            // A clone is made at the scene root and moved under the panel keeping its world size;
+            // under a scaled canvas that would scale it again, so it takes the template's own size.
+            cell.localScale = Vector3.one;
+            cell.localRotation = Quaternion.identity;
+            AddCompmentToNewCell(cell);
+        }
         for (int i = 0; i < ItemSlotList.Count; i++)
         {
             Transform cell = ItemSlotList[i];

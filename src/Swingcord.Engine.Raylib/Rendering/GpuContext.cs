@@ -166,6 +166,13 @@ internal sealed class GpuContext : IDisposable
 
     /// <summary>Draws a textured quad over the whole viewport with the program (raylib's default when null).</summary>
     public void DrawFullQuad(uint texture, GpuProgram? program, byte r = 255, byte g = 255, byte b = 255, byte a = 255)
+        => DrawFullQuad(texture, program, null, r, g, b, a);
+
+    /// <summary>
+    /// The same, with <paramref name="setInputs"/> run once the program is bound: uniforms and
+    /// extra samplers set there reach this quad (a batch flush forgets the samplers bound before it).
+    /// </summary>
+    public void DrawFullQuad(uint texture, GpuProgram? program, Action? setInputs, byte r = 255, byte g = 255, byte b = 255, byte a = 255)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(RaylibMatrix.UnitSquare);
@@ -173,6 +180,7 @@ internal sealed class GpuContext : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         if (program != null) Raylib.BeginShaderMode(program.Shader);
+        setInputs?.Invoke();
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(r, g, b, a);

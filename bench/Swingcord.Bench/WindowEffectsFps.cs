@@ -12,6 +12,8 @@ namespace Swingcord.Bench;
 /// this is Mesa's software GL, the slowest place the game runs:
 /// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Swingcord.Bench -- window-fps Sandbox 600</c>.
 /// A ripple is restarted every half second, as under a tapping finger, so its pass always has a ring to draw.
+/// "bloom" works at half width and height (the default <c>downSample</c> 1), "bloom/4" at a quarter (2);
+/// "plain copy" is an effect that only copies, the cost of going through a post-effect at all.
 /// </summary>
 public static class WindowEffectsFps
 {
@@ -20,7 +22,7 @@ public static class WindowEffectsFps
     public static void Run(string scene, int frames, int width, int height, int rounds = 3)
     {
         Console.WriteLine($"{scene} at {width} x {height}, {frames} frames after {WarmUpFrames} warm-up frames, no vsync, best of {rounds} interleaved rounds:");
-        var configs = new[] { ("no effects", false, false, false), ("plain copy", false, false, true), ("bloom", true, false, false), ("ripple", false, true, false), ("bloom + ripple", true, true, false) };
+        var configs = new[] { ("no effects", 0, false, false), ("plain copy", 0, false, true), ("bloom", 1, false, false), ("ripple", 0, true, false), ("bloom + ripple", 1, true, false), ("bloom/4", 2, false, false), ("bloom/4 + ripple", 2, true, false) };
         var best = new double[configs.Length];
         var all = new List<double>[configs.Length];
         for (int c = 0; c < configs.Length; c++) { best[c] = double.MaxValue; all[c] = new List<double>(); }
@@ -35,11 +37,11 @@ public static class WindowEffectsFps
             all[c].Add(frames / seconds);
         }
         for (int c = 0; c < configs.Length; c++)
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-15} {1,7:F1} fps  {2,6:F2} ms/frame   (rounds: {3})",
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-17} {1,7:F1} fps  {2,6:F2} ms/frame   (rounds: {3})",
                 configs[c].Item1, frames / best[c], best[c] * 1000.0 / frames, string.Join(", ", all[c].Select(f => f.ToString("F1", CultureInfo.InvariantCulture)))));
     }
 
-    private static double Measure(string scene, int frames, int width, int height, bool bloom, bool ripple, bool copy, out int code)
+    private static double Measure(string scene, int frames, int width, int height, int bloom, bool ripple, bool copy, out int code)
     {
         var clock = new Stopwatch();
         int frame = 0;
@@ -64,7 +66,7 @@ public static class WindowEffectsFps
                 {
                     Camera? cam = Camera.main;
                     if (cam == null) throw new InvalidOperationException($"scene {scene} has no main camera");
-                    if (bloom) cam.gameObject.AddComponent<BloomEffect>();
+                    if (bloom > 0) cam.gameObject.AddComponent<BloomEffect>().downSample = bloom;
                     if (copy) cam.gameObject.AddComponent<PlainCopy>();
                     if (ripple) wave = cam.gameObject.AddComponent<WaterWaveEffect>();
                 }

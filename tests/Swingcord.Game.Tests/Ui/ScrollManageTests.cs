@@ -220,6 +220,16 @@ public sealed class ScrollManageTests : IDisposable
     }
 
     [Fact]
+    public void Cells_keep_the_templates_own_size_under_a_scaled_canvas()
+    {
+        WordList list = MakeList(new Vector2(0, -80), new Vector2(0, -80), new Vector2(0, -230));
+        list.transform.parent!.localScale = new Vector3(0.5f, 0.5f, 0.5f);
+        list.InitScrollData();
+        Assert.All(list.ItemSlotList, c => Assert.Equal(Vector3.one, c.localScale));
+        Assert.Equal(0.5f, list.ItemSlotList[0].lossyScale.x, 1e-5f);
+    }
+
+    [Fact]
     public void Zero_cells_per_group_counts_as_one()
     {
         WordList list = MakeList(new Vector2(0, -80), new Vector2(0, -80), new Vector2(0, -230), perGroup: 0);

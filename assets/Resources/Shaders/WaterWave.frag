@@ -20,6 +20,12 @@ void main()
     d.x *= aspect;
     float dis = length(d);
     float ring = clamp(_waveWidth - abs(_curWaveDis - dis), 0.0, 1.0) / max(_waveWidth, 0.0001);
+    // Outside the ring, or with the ripple faded out, the image passes through untouched.
+    if (ring <= 0.0 || _totalFactor <= 0.0)
+    {
+        outColor = texture(_MainTex, uv);
+        return;
+    }
     float wave = sin(dis * _distanceFactor + _curWaveDis * _timeFactor * 10.0);
     vec2 dir = dis > 0.0001 ? d / dis : vec2(0.0);
     dir.x /= aspect;

@@ -5,12 +5,19 @@ namespace Swingcord.Bench;
 /// <summary>
 /// Engine frame benchmarks. Timings and allocations with a short job:
 /// <c>dotnet run -c Release --project bench/Swingcord.Bench -- --filter '*FrameBench*' --job short</c>;
-/// bytes per frame by allocation counter: <c>dotnet run -c Release --project bench/Swingcord.Bench -- alloc [frames]</c>.
+/// bytes per frame by allocation counter: <c>dotnet run -c Release --project bench/Swingcord.Bench -- alloc [frames]</c>;
+/// window frame rates with and without screen effects: <c>... -- window-fps [scene] [frames] [width] [height]</c> (needs a display).
 /// </summary>
 public static class Program
 {
     public static void Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "window-fps")
+        {
+            WindowEffectsFps.Run(args.Length > 1 ? args[1] : "Sandbox", args.Length > 2 ? int.Parse(args[2]) : 600,
+                args.Length > 3 ? int.Parse(args[3]) : 540, args.Length > 4 ? int.Parse(args[4]) : 960);
+            return;
+        }
         if (args.Length > 0 && args[0] == "alloc")
         {
             AllocationProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 20000);

@@ -22,6 +22,7 @@ internal sealed class GpuContext : IDisposable
     private readonly Dictionary<(int, int), MultisampleBuffer> _targetSamples = new();
     private bool _screenSampled;
     private bool _screenDirty;
+    private bool _screenCleared;
     private uint _boundFbo;
 
     public GpuContext()
@@ -58,17 +59,33 @@ internal sealed class GpuContext : IDisposable
 
     // ------------------------------------------------------------ frame phases
 
-    /// <summary>Starts the cameras' part of a frame: the screen's sample buffer (if used) starts black.</summary>
+    /// <summary>Starts the cameras' part of a frame: the screen's sample buffer (if used) starts black when first drawn to.</summary>
     public void BeginScene()
     {
         _screenSampled = Multisampling && _screenSamples.Ensure(Layout.Width, Layout.Height);
         _screenDirty = false;
-        if (_screenSampled)
+        // Cleared on first use: a frame whose only camera goes through post-effects never needs it.
+        _screenCleared = false;
+    }
+
+    /// <summary>
+    /// Stops drawing the screen through its sample buffer for the rest of the frame: what it holds
+    /// goes into the window (or the game's part of the window starts black), and later draws go
+    /// straight to the window. For full-screen copies, which have no edges to smooth.
+    /// </summary>
+    public void EndScreenSamples()
+    {
+        if (!_screenSampled) return;
+        if (_screenDirty) ResolveScreen();
+        else
         {
-            Bind(null);
+            Target = null;
+            BindFbo(0u);
+            SetViewport(new RectInt(0, 0, Layout.Width, Layout.Height));
             Rlgl.ClearColor(0, 0, 0, 255);
             Rlgl.ClearScreenBuffers();
         }
+        _screenSampled = false;
     }
 
     /// <summary>Resolves the cameras' picture into the window; the screen is the window itself from then on (UI and later draws).</summary>
@@ -93,10 +110,39 @@ internal sealed class GpuContext : IDisposable
 
     // ------------------------------------------------------------ targets
 
+    private readonly Dictionary<(int, int), RenderTexture> _screenStandIns = new();
+    private RenderTexture? _standIn;
+    private RectInt _standInRect;
+
+    /// <summary>
+    /// A texture that stands for a screen camera's rectangle of the window: binding it draws into
+    /// the window there (past the screen's sample buffer: a full-screen copy has no edges to smooth,
+    /// and cameras drawn after it this frame draw to the window directly too). It has no pixels of
+    /// its own to sample.
+    /// </summary>
+    public RenderTexture ScreenStandIn(RectInt rect)
+    {
+        if (!_screenStandIns.TryGetValue((rect.Width, rect.Height), out RenderTexture? rt) || !rt)
+            _screenStandIns[(rect.Width, rect.Height)] = rt = new RenderTexture(rect.Width, rect.Height, 0) { name = "Screen" };
+        _standIn = rt;
+        _standInRect = rect;
+        return rt;
+    }
+
+    public bool IsScreenStandIn(RenderTexture? rt) => rt is not null && ReferenceEquals(rt, _standIn);
+
     /// <summary>Draws what is batched, then makes <paramref name="target"/> the one drawn into, with a viewport over all of it.</summary>
     public void Bind(RenderTexture? target)
     {
         Rlgl.DrawRenderBatchActive();
+        if (target is not null && ReferenceEquals(target, _standIn))
+        {
+            EndScreenSamples();
+            Target = null;
+            BindFbo(0u);
+            SetViewport(_standInRect);
+            return;
+        }
         if (target is not null && target)
         {
             Target = target;
@@ -109,6 +155,12 @@ internal sealed class GpuContext : IDisposable
             BindFbo(_screenSampled ? _screenSamples.Fbo : 0u);
             if (_screenSampled) _screenDirty = true;
             SetViewport(new RectInt(0, 0, Layout.Width, Layout.Height));
+            if (_screenSampled && !_screenCleared)
+            {
+                _screenCleared = true;
+                Rlgl.ClearColor(0, 0, 0, 255);
+                Rlgl.ClearScreenBuffers();
+            }
         }
     }
 
@@ -166,6 +218,13 @@ internal sealed class GpuContext : IDisposable
 
     /// <summary>Draws a textured quad over the whole viewport with the program (raylib's default when null).</summary>
     public void DrawFullQuad(uint texture, GpuProgram? program, byte r = 255, byte g = 255, byte b = 255, byte a = 255)
+        => DrawFullQuad(texture, program, null, r, g, b, a);
+
+    /// <summary>
+    /// The same, with <paramref name="setInputs"/> run once the program is bound: uniforms and
+    /// extra samplers set there reach this quad (a batch flush forgets the samplers bound before it).
+    /// </summary>
+    public void DrawFullQuad(uint texture, GpuProgram? program, Action? setInputs, byte r = 255, byte g = 255, byte b = 255, byte a = 255)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(RaylibMatrix.UnitSquare);
@@ -173,6 +232,7 @@ internal sealed class GpuContext : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         if (program != null) Raylib.BeginShaderMode(program.Shader);
+        setInputs?.Invoke();
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(r, g, b, a);

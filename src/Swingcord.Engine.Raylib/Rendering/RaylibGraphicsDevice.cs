@@ -53,18 +53,19 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
 
     private void DrawPass(GpuProgram p, Material material, Texture source, uint src)
     {
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginShaderMode(p.Shader);
-        p.SetMaterialValues(material);
-        p.SetVec4("_MainTex_TexelSize", new Vector4(1f / source.width, 1f / source.height, source.width, source.height));
-        foreach (var (name, tex) in material.Textures)
+        // Inputs are set inside the quad's draw: the flush before it would drop extra samplers.
+        _gpu.DrawFullQuad(src, p, () =>
         {
-            if (name == Material.MainTextureProperty || tex is null || !tex) continue;
-            int loc = p.Loc(name);
-            if (loc < 0) continue;
-            Raylib.SetShaderValueTexture(p.Shader, loc, new Raylib_cs.Texture2D { Id = _gpu.Textures.Get(tex), Width = tex.width, Height = tex.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-        }
-        _gpu.DrawFullQuad(src, p);
+            p.SetMaterialValues(material);
+            p.SetVec4("_MainTex_TexelSize", new Vector4(1f / source.width, 1f / source.height, source.width, source.height));
+            foreach (var (name, tex) in material.Textures)
+            {
+                if (name == Material.MainTextureProperty || tex is null || !tex) continue;
+                int loc = p.Loc(name);
+                if (loc < 0) continue;
+                Raylib.SetShaderValueTexture(p.Shader, loc, new Raylib_cs.Texture2D { Id = _gpu.Textures.Get(tex), Width = tex.width, Height = tex.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            }
+        });
         Raylib.EndShaderMode();
     }
 

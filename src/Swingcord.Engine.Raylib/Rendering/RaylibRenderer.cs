@@ -270,7 +270,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         for (int i = 0; i < _effects.Count; i++)
         {
             bool last = i == _effects.Count - 1;
-            RenderTexture dest = last && targetIsWhole ? target! : RenderTexture.GetTemporary(camRect.Width, camRect.Height, 0);
+            // The last effect of a screen camera draws straight into the window (a stand-in texture
+            // names it), sparing a full-screen copy per frame.
+            RenderTexture dest = !last ? RenderTexture.GetTemporary(camRect.Width, camRect.Height, 0)
+                : targetIsWhole ? target!
+                : target == null ? _gpu.ScreenStandIn(camRect)
+                : RenderTexture.GetTemporary(camRect.Width, camRect.Height, 0);
             _gpu.Bind(dest);
             Behaviour b = _effects[i];
             try { b.OnRenderImage(source, dest); }
@@ -279,6 +284,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             source = dest;
         }
         ReleaseIfTemporary(scene);
+        if (_gpu.IsScreenStandIn(source))
+        {
+            if (ReferenceEquals(RenderTexture.active, source)) RenderTexture.active = null;
+            _gpu.Bind(null);
+            _gpu.SetViewport(camRect);
+            return;
+        }
         if (!ReferenceEquals(source, target))
         {
             _gpu.Bind(target);

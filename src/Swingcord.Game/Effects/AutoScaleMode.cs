@@ -1,0 +1,7 @@
+namespace Swingcord.Game.Effects;
+
+public enum AutoScaleMode
+{
+    MinToMax = 0,
+    MaxToMin = 1,
+}

@@ -1,0 +1,56 @@
+using Xunit;
+
+namespace Swingcord.Engine.Raylib.Tests.Rendering;
+
+/// <summary>A screen camera's last post pass draws straight into the window; what comes after it still lands on top.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class EffectToWindowTests(WindowFixture window)
+{
+    private const string Invert = """
+        #version 330
+        in vec2 uv;
+        uniform sampler2D _MainTex;
+        out vec4 outColor;
+        void main() { outColor = vec4(1.0 - texture(_MainTex, uv).rgb, 1.0); }
+        """;
+
+    private sealed class InvertPass : Behaviour
+    {
+        public Material? Mat;
+        public (int w, int h) DestinationSize;
+
+        public override void OnRenderImage(RenderTexture source, RenderTexture destination)
+        {
+            DestinationSize = (destination.width, destination.height);
+            Graphics.Blit(source, destination, Mat);
+        }
+    }
+
+    [DisplayFact]
+    public void A_camera_drawn_after_a_post_passed_one_paints_over_it_and_a_half_screen_camera_keeps_its_half()
+    {
+        InvertPass? pass = null;
+        var shot = window.Capture(() =>
+        {
+            Camera under = Scene.MainCamera(new Vector3(0f, 0f, -4f), new Color(0.2f, 0.3f, 0.4f));
+            // The inverted camera covers the left half only.
+            under.rect = new Rect(0f, 0f, 0.5f, 1f);
+            pass = under.gameObject.AddComponent<InvertPass>();
+            pass.Mat = new Material(Shader.FromSource("Test/InvertToWindow", ShaderKind.Image, new ShaderPass(null, Invert)));
+            var overGo = new GameObject("Over Camera");
+            overGo.transform.position = new Vector3(0f, 0f, -4f);
+            Camera over = overGo.AddComponent<Camera>();
+            over.depth = 1f;
+            over.clearFlags = CameraClearFlags.Depth;
+            over.orthographic = true;
+            over.orthographicSize = 2f;
+            Scene.Primitive(PrimitiveType.Quad, new Vector3(0f, 1.2f, 0f), new Color(0.9f, 0.1f, 0.1f), Shader.Builtin.Unlit).transform.localScale = new Vector3(0.5f, 0.5f, 1f);
+        }).Shot;
+        Assert.Equal((WindowFixture.Width / 2, WindowFixture.Height), pass!.DestinationSize);
+        // Left half: the inverted background; right half: never drawn by a camera, so black.
+        Scene.Close(new Color(0.8f, 0.7f, 0.6f), shot.GetPixel(WindowFixture.Width / 4, 40));
+        Scene.Close(Color.black, shot.GetPixel(WindowFixture.Width * 3 / 4, 40));
+        // The later camera's red quad, centred above the middle, is on top of the inverted picture.
+        Scene.Close(new Color(0.9f, 0.1f, 0.1f), shot.GetPixel(WindowFixture.Width / 2 - 10, WindowFixture.Height / 2 + 192));
+    }
+}

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Swingcord.Game.Effects;
 
 namespace Swingcord;
 
@@ -15,6 +16,8 @@ public sealed class CommandLine
     public bool Autoplay { get; private set; }
     public int? Levels { get; private set; }
     public string? RemoteConfig { get; private set; }
+    public bool? Bloom { get; private set; }
+    public bool? Ripple { get; private set; }
     /// <summary>A sub-command such as "net-probe" and its own arguments.</summary>
     public string? Command { get; private set; }
     public string[] CommandArgs { get; private set; } = [];
@@ -33,6 +36,8 @@ public sealed class CommandLine
           --autoplay            let the built-in player play the swing levels
           --levels N            with --autoplay on the headless host: play N levels, one line each
           --remote-config FILE  read remote configuration from FILE
+          --bloom on|off        screen bloom (default: "Bloom" in settings.json, else on)
+          --ripple on|off       ripple under taps (default: "Ripple" in settings.json, else on)
           --help                show this text
         """;
 
@@ -63,6 +68,11 @@ public sealed class CommandLine
                     throw new ParseException($"Option {a} needs a whole number of at least {min}, not '{v}'.");
                 return n;
             }
+            bool SwitchValue()
+            {
+                string v = Value();
+                return ScreenEffectSettings.ParseSwitch(v) ?? throw new ParseException($"Option {a} needs on or off, not '{v}'.");
+            }
             switch (a)
             {
                 case "--scene": cl.Scene = Value(); break;
@@ -74,6 +84,8 @@ public sealed class CommandLine
                 case "--autoplay": cl.Autoplay = true; break;
                 case "--levels": cl.Levels = IntValue(1); break;
                 case "--remote-config": cl.RemoteConfig = Value(); break;
+                case "--bloom": cl.Bloom = SwitchValue(); break;
+                case "--ripple": cl.Ripple = SwitchValue(); break;
                 case "--help": case "-h": cl.Help = true; break;
                 default: throw new ParseException($"Unknown option '{a}'. Run with --help to see the options.");
             }

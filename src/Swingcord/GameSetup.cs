@@ -1,6 +1,7 @@
 using Swingcord.Engine;
 using Swingcord.Engine.Hosting;
 using Swingcord.Game.App.Notices;
+using Swingcord.Game.Effects;
 using Swingcord.Game.Gameplay.Behaviours.Autoplay;
 using Swingcord.Game.Gameplay.Swing.Autoplay;
 using Swingcord.Game.Level;
@@ -19,6 +20,8 @@ internal static class GameSetup
         else if (cl.Frames.HasValue) RandomHelper.Seed(1);
         if (cl.RemoteConfig != null) LocalAnalyticsService.RemoteConfigOverride = Path.GetFullPath(cl.RemoteConfig);
         SaveProblemNotice.Attach();
+        if (cl.Bloom.HasValue) ScreenEffectSettings.Current.Bloom = cl.Bloom.Value;
+        if (cl.Ripple.HasValue) ScreenEffectSettings.Current.Ripple = cl.Ripple.Value;
         // Watching the demo must not move a player's own level; a run given its own folder keeps its progress there.
         if (cl.Autoplay && cl.DataDir == null) LevelInfo.inMemoryOnly = true;
     }

@@ -20,10 +20,21 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--levels", "3" }, "--levels needs --autoplay")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "needs a window")]
     [InlineData(new[] { "--scene", "--headless" }, "needs a value")]
+    [InlineData(new[] { "--bloom", "maybe" }, "needs on or off, not 'maybe'")]
     public void WrongOptionsFailWithAClearMessage(string[] args, string expected)
     {
         var e = Assert.Throws<CommandLine.ParseException>(() => CommandLine.Parse(args));
         Assert.Contains(expected, e.Message);
+    }
+
+    [Theory]
+    [InlineData("on", "off", true, false)]
+    [InlineData("off", "yes", false, true)]
+    public void TheScreenEffectSwitchesReadOnAndOff(string bloom, string ripple, bool bloomOn, bool rippleOn)
+    {
+        var cl = CommandLine.Parse(["--bloom", bloom, "--ripple", ripple]);
+        Assert.Equal((bloomOn, rippleOn), (cl.Bloom, cl.Ripple));
+        Assert.Null(CommandLine.Parse([]).Bloom);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Swingcord.Engine.Hosting;
 using Swingcord.Game.Net;
 
 namespace Swingcord.Bench.Net;
@@ -20,11 +21,14 @@ public class GlueBench
     private byte[] _record = null!;
     private byte[] _readBuffer = null!;
     private CustomSocket _kit = null!;
+    private HeadlessHost _host = null!;
     private int _delivered;
 
     [GlobalSetup]
     public void Setup()
     {
+        // The socket reads the settings of the world it is made in; this one's record lines are off.
+        _host = HeadlessHost.Create();
         NetSettings.Current.LogRecordLines = false;
         int total = RecordMiB * 1024 * 1024;
         _record = new byte[total];
@@ -39,7 +43,11 @@ public class GlueBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _kit.Shutdown();
+    public void Cleanup()
+    {
+        _kit.Shutdown();
+        _host.Dispose();
+    }
 
     [Benchmark(Baseline = true)]
     public int KitGlue()
@@ -55,7 +63,7 @@ public class GlueBench
         return _delivered;
     }
 
-    /// <summary>The Part's literal gluing: sources = sources followed by the chunk, a new array per read.</summary>
+    /// <summary>The naive gluing: sources = sources followed by the chunk, a new array per read.</summary>
     [Benchmark]
     public int ArrayPerReadGlue()
     {

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using BenchmarkDotNet.Attributes;
+using Swingcord.Engine.Hosting;
 using Swingcord.Game.Net;
 
 namespace Swingcord.Bench.Net;
@@ -22,6 +23,7 @@ public class LoopbackThroughputBench
     [Params(100, 65536)]
     public int MessageBytes;
 
+    private HeadlessHost _host = null!;
     private TcpListener _listener = null!;
     private NetworkStream _rawServer = null!;
     private TcpClient _rawClient = null!;
@@ -39,6 +41,9 @@ public class LoopbackThroughputBench
     [GlobalSetup]
     public void Setup()
     {
+        // The sockets (and their read chains) read the settings of the world they are made in; this
+        // one's record lines are off.
+        _host = HeadlessHost.Create();
         NetSettings.Current.LogRecordLines = false;
         int recordBytes = 17 + MessageBytes;
         _records = BlobBytes / recordBytes;
@@ -96,6 +101,7 @@ public class LoopbackThroughputBench
         _rawServer.Dispose();
         _kitServer.Dispose();
         _listener.Stop();
+        _host.Dispose();
     }
 
     [Benchmark(Baseline = true)]

@@ -1,27 +1,52 @@
+using Swingcord.Engine;
+
 namespace Swingcord.Game.Net;
 
 /// <summary>
 /// The protocol's vocabulary: every message code the client and the servers exchange,
-/// and the endpoint values, which are deployment settings (<see cref="NetSettings"/>).
+/// and the endpoint values, which are deployment settings read from the running world's
+/// <see cref="NetSettings"/> each time (so every world has its own, and a change shows at once).
+/// Setting an endpoint changes the running world's settings and needs a world.
 /// </summary>
 public class APIS
 {
     /// <summary>Host of the game server (IPv4 text); used by <see cref="CustomSocket"/> and <see cref="CustomSocket11"/>.</summary>
-    public static string socketUrl = NetSettings.Current.SocketHost;
+    public static string socketUrl
+    {
+        get => NetSettings.Current.SocketHost;
+        set => NetSettings.Of(World.Required).SocketHost = value;
+    }
+
     /// <summary>Port of the game server (10122 unless the settings say otherwise).</summary>
-    public static int socketPort = NetSettings.Current.SocketPort;
+    public static int socketPort
+    {
+        get => NetSettings.Current.SocketPort;
+        set => NetSettings.Of(World.Required).SocketPort = value;
+    }
+
     /// <summary>Port of the secondary channel on the game server's host (1101 unless the settings say otherwise).</summary>
-    public static int secondarySocketPort = NetSettings.Current.SecondaryPort;
+    public static int secondarySocketPort
+    {
+        get => NetSettings.Current.SecondaryPort;
+        set => NetSettings.Of(World.Required).SecondaryPort = value;
+    }
+
     /// <summary>Host of the chat server (IPv4 text).</summary>
-    public static readonly string chatSocketUrl = NetSettings.Current.ChatHost;
+    public static string chatSocketUrl => NetSettings.Current.ChatHost;
+
     /// <summary>Port of the chat server (10112 unless the settings say otherwise).</summary>
-    public static int chatSocketPort = NetSettings.Current.ChatPort;
+    public static int chatSocketPort
+    {
+        get => NetSettings.Current.ChatPort;
+        set => NetSettings.Of(World.Required).ChatPort = value;
+    }
+
     /// <summary>Update-information file on the publisher's web server (read by nothing in the kit).</summary>
-    public static readonly string UPDATE_INFO_JSON_URL = "http://" + NetSettings.Current.WebHost + "/downLoad/appDown/update.xml";
+    public static string UPDATE_INFO_JSON_URL => "http://" + NetSettings.Current.WebHost + "/downLoad/appDown/update.xml";
     /// <summary>Base address of the picture web server (read by nothing in the kit).</summary>
-    public static readonly string PIC_PATH = "http://" + NetSettings.Current.WebHost + ":8080/";
+    public static string PIC_PATH => "http://" + NetSettings.Current.WebHost + ":8080/";
     /// <summary>Base address of the image folder on the chat server's host (read by nothing in the kit).</summary>
-    public static readonly string ImgUrl = "http://" + NetSettings.Current.ChatHost + ":9096/";
+    public static string ImgUrl => "http://" + NetSettings.Current.ChatHost + ":9096/";
 
     public const int CLOSE_RESPONSE = 0;
     public const int LOGIN_REQUEST = 1;

@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-
 namespace Swingcord.Game.Net;
 
 /// <summary>
@@ -26,19 +24,9 @@ public class ChatRequest
         Flag = 1;
     }
 
-    public byte[] WriterInt(int value)
-    {
-        var b = new byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(b, value);
-        return b;
-    }
+    public byte[] WriterInt(int value) => BigEndianWriter.Int32Bytes(value);
 
-    public byte[] WriteShort(short value)
-    {
-        var b = new byte[2];
-        BinaryPrimitives.WriteInt16BigEndian(b, value);
-        return b;
-    }
+    public byte[] WriteShort(short value) => BigEndianWriter.Int16Bytes(value);
 
     /// <summary>The record as a new byte array; stores <see cref="Len"/> and <see cref="totelLenght"/>.</summary>
     public byte[] ToBytes()
@@ -51,26 +39,20 @@ public class ChatRequest
         if (myUUid != 0) Len += 4;
 
         var record = new byte[5 + Len];
-        record[0] = Flag;
-        Span<byte> w = record.AsSpan(1);
-        BinaryPrimitives.WriteInt32BigEndian(w, Len); w = w[4..];
-        BinaryPrimitives.WriteInt32BigEndian(w, headCode); w = w[4..];
+        var w = new BigEndianWriter(record);
+        w.Byte(Flag);
+        w.Int32(Len);
+        w.Int32(headCode);
         if (k >= 1)
         {
-            BinaryPrimitives.WriteInt32BigEndian(w, k); w = w[4..];
-            foreach (int id in userList!)
-            {
-                BinaryPrimitives.WriteInt32BigEndian(w, id); w = w[4..];
-            }
+            w.Int32(k);
+            foreach (int id in userList!) w.Int32(id);
         }
-        if (myUUid != 0)
-        {
-            BinaryPrimitives.WriteInt32BigEndian(w, myUUid); w = w[4..];
-        }
+        if (myUUid != 0) w.Int32(myUUid);
         if (s >= 1)
         {
-            BinaryPrimitives.WriteInt32BigEndian(w, s); w = w[4..];
-            ChatSound.AsSpan().CopyTo(w);
+            w.Int32(s);
+            w.Bytes(ChatSound!);
         }
         totelLenght = record.Length;
         return record;

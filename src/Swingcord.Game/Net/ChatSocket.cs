@@ -8,19 +8,31 @@ namespace Swingcord.Game.Net;
 /// The connection to the voice-chat server: sends chat requests and receives chat records
 /// carrying an audio clip, with the reassembly; every record goes to the dispatcher.
 /// </summary>
-public class ChatSocket
+public class ChatSocket : IReadChainOwner
 {
     private const string TipChatLost = "客户端被动断开聊天服务器";
 
-    private readonly object _gate = new();
+    private readonly SocketConnection _conn;
     private readonly RecordAssembler _asm;
     private readonly string? _host;
     private readonly int _port;
     private readonly int _retries;
+    // The settings of the world the socket was made in (also on completion threads); a socket made
+    // outside any world keeps the ones it loaded when made.
+    private readonly NetSettings.Source _settings;
     private bool _connectStarted;
 
-    public TcpClient? tcpclient;
-    public NetworkStream? stream;
+    public TcpClient? tcpclient
+    {
+        get => _conn.Client;
+        set => _conn.Client = value;
+    }
+
+    public NetworkStream? stream
+    {
+        get => _conn.Stream;
+        set => _conn.Stream = value;
+    }
     /// <summary>Not used.</summary>
     public int offset;
     /// <summary>Not used.</summary>
@@ -31,8 +43,7 @@ public class ChatSocket
     public byte[]? sources => _asm.HeldCopy();
     public int waitLen => _asm.waitLen;
     public bool isWait => _asm.isWait;
-    private static readonly WorldLocal<ChatSocket?> Slot = new();
-    private static readonly object InstanceGate = new();
+    private static readonly WorldInstance<ChatSocket> Instances = new(static () => new ChatSocket(), static s => s.closeSocket());
 
     /// <summary>Where chat responses go instead of the dispatcher (tests without a world); null: the dispatcher.</summary>
     internal Action<ClientResponse>? handOver;
@@ -47,35 +58,27 @@ public class ChatSocket
     {
         _host = host;
         _port = port;
-        _retries = connectRetries ?? NetSettings.Current.ChatConnectRetries;
-        _asm = new RecordAssembler(new Records(this), maxRecordBytes ?? NetSettings.Current.MaxRecordBytes);
-        tcpclient = new TcpClient();
+        _settings = NetSettings.ForNewSocket();
+        _retries = connectRetries ?? Settings.ChatConnectRetries;
+        _asm = new RecordAssembler(new Records(this), maxRecordBytes ?? Settings.MaxRecordBytes);
+        _conn = new SocketConnection(new TcpClient());
     }
+
+    private NetSettings Settings => _settings.Value;
 
     internal RecordAssembler Assembler => _asm;
 
     /// <summary>Bytes of completed reads that have been glued and parsed (tests wait on it).</summary>
     internal long bytesFed;
     /// <summary>Read chains that have started and ended (tests wait on them).</summary>
-    internal int chainsStarted;
-    internal int chainsEnded;
+    internal int chainsStarted => _conn.ChainsStarted;
+    internal int chainsEnded => _conn.ChainsEnded;
 
-    public static ChatSocket getInstance()
-    {
-        World world = World.Required;
-        ChatSocket? i = Slot.In(world);
-        if (i != null) return i;
-        lock (InstanceGate)
-        {
-            i = Slot.In(world);
-            if (i != null) return i;
-            i = new ChatSocket();
-            Slot.Value = i;
-            // The connection lives as long as its world.
-            Application.quitting += ResetShared;
-            return i;
-        }
-    }
+    /// <summary>The running world's instance, made on first use there; closed when the world ends.</summary>
+    public static ChatSocket getInstance() => Instances.Get();
+
+    /// <summary>The instance of <paramref name="world"/> if it has one (tests).</summary>
+    internal static ChatSocket? InstanceOf(World world) => Instances.Peek(world);
 
     /// <summary>
     /// Replaces the client with a new one (no-delay) and starts an asynchronous connect. If starting
@@ -96,16 +99,11 @@ public class ChatSocket
             try
             {
                 var client = new TcpClient { NoDelay = true };
-                TcpClient? old;
-                lock (_gate)
-                {
-                    old = tcpclient;
-                    tcpclient = client;
-                }
+                TcpClient? old = _conn.Replace(client);
                 // The replaced client is closed: left open, its read chain would keep feeding this
                 // socket's reassembly from a second stream.
-                if (old != null && !ReferenceEquals(old, client)) try { old.Close(); } catch (Exception) { }
-                client.BeginConnect(host, port, ConnectCallback, client);
+                if (old != null && !ReferenceEquals(old, client)) SocketConnection.CloseQuietly(old);
+                SocketConnection.BeginConnect(client, host, port, ConnectCallback);
                 break;
             }
             catch (Exception e)
@@ -123,24 +121,23 @@ public class ChatSocket
     private void ConnectCallback(IAsyncResult ar)
     {
         var client = (TcpClient)ar.AsyncState!;
-        TcpClient? cur = Volatile.Read(ref tcpclient);
-        if (!ReferenceEquals(cur, client))
+        if (!_conn.IsCurrent(client))
         {
-            try { client.EndConnect(ar); } catch (Exception) { }
+            SocketConnection.EndConnectQuietly(client, ar);
             return;
         }
         if (!client.Connected)
         {
             CloseCore();
-            try { client.EndConnect(ar); } catch (Exception) { }
+            SocketConnection.EndConnectQuietly(client, ar);
             return;
         }
         try
         {
             NetworkStream s = client.GetStream();
-            lock (_gate) stream = s;
+            _conn.Stream = s;
             var state = new StateObject { client = client };
-            if (s.CanRead) _ = ReadChain(state, s);
+            if (s.CanRead) _conn.StartReadChain(state, s, this);
         }
         catch (Exception e)
         {
@@ -157,88 +154,66 @@ public class ChatSocket
         }
     }
 
-    private async Task ReadChain(StateObject state, NetworkStream s)
+    // Chat records are small and parsed where they complete.
+    int IReadChainOwner.PipelineThreshold => int.MaxValue;
+
+    void IReadChainOwner.OnChainCannotStart(Exception e)
     {
-        Interlocked.Increment(ref chainsStarted);
+        // The chain cannot start: only the error text is logged, and no read runs.
+        NetLog.Log(e.Message);
+    }
+
+    void IReadChainOwner.OnReadFailed(StateObject state, Exception e)
+    {
+        if (_conn.IsCurrent(state.client)) CloseCore();
+    }
+
+    bool IReadChainOwner.OnReadCompleted(StateObject state, int n)
+    {
         try
         {
-            await ReadLoop(state, s).ConfigureAwait(false);
+            return TCPReadCallBack(state, n);
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    bool IReadChainOwner.Parse(byte[] buffer, int n)
+    {
+        try
+        {
+            Feed(buffer, n);
+            return true;
+        }
+        catch (Exception)
+        {
+            // A parse error ends the chain (it has no log line of its own).
+            return false;
         }
         finally
         {
-            Interlocked.Increment(ref chainsEnded);
+            Interlocked.Add(ref bytesFed, n);
         }
     }
 
-    private async Task ReadLoop(StateObject state, NetworkStream s)
-    {
-        await Task.Yield();
-        bool first = true;
-        while (true)
-        {
-            int n;
-            try
-            {
-                ValueTask<int> read;
-                try
-                {
-                    read = s.ReadAsync(state.buffer.AsMemory(0, StateObject.BufferSize));
-                }
-                catch (Exception e) when (first)
-                {
-                    // The chain cannot start: only the error text is logged, and no read runs.
-                    NetLog.Log(e.Message);
-                    return;
-                }
-                first = false;
-                n = await read.ConfigureAwait(false);
-            }
-            catch (Exception)
-            {
-                if (IsCurrent(state.client)) CloseCore();
-                return;
-            }
-            try
-            {
-                if (!TCPReadCallBack(state, n)) return;
-            }
-            catch (Exception)
-            {
-                // A parse error ends the chain (it has no log line of its own).
-                return;
-            }
-        }
-    }
-
+    /// <summary>The checks of a completed read: false ends the chain (a read of nothing also drops the stream and tells the dispatcher).</summary>
     private bool TCPReadCallBack(StateObject state, int n)
     {
         TcpClient? client = state.client;
-        if (client == null || !client.Connected || !IsCurrent(client))
+        if (client == null || !client.Connected || !_conn.IsCurrent(client))
         {
-            if (client == null || IsCurrent(client)) CloseCore();
+            if (client == null || _conn.IsCurrent(client)) CloseCore();
             return false;
         }
         state.totalBytesRead += n;
         if (n <= 0)
         {
-            NetworkStream? s;
-            lock (_gate)
-            {
-                s = stream;
-                stream = null;
-            }
-            try { s?.Close(); } catch (Exception) { }
-            try { client.Close(); } catch (Exception) { }
+            SocketConnection.CloseQuietly(_conn.TakeStream());
+            SocketConnection.CloseQuietly(client);
             SocketEventHandle.getInstance()?.addResponse(new ClientResponse { headCode = APIS.TIP_MESSAGE, message = TipChatLost });
             return false;
-        }
-        try
-        {
-            Feed(state.buffer, n);
-        }
-        finally
-        {
-            Interlocked.Add(ref bytesFed, n);
         }
         return true;
     }
@@ -254,8 +229,6 @@ public class ChatSocket
             throw new IOException(e.Message, e);
         }
     }
-
-    private bool IsCurrent(TcpClient? client) => client != null && ReferenceEquals(Volatile.Read(ref tcpclient), client);
 
     /// <summary>
     /// Sends <paramref name="client"/> when connected. With no client, or one that has never begun
@@ -294,45 +267,11 @@ public class ChatSocket
     /// <summary>Closes and drops the client and the stream; nobody is told.</summary>
     public void closeSocket() => CloseCore();
 
-    private void CloseCore()
-    {
-        TcpClient? c;
-        NetworkStream? s;
-        lock (_gate)
-        {
-            c = tcpclient;
-            tcpclient = null;
-            s = stream;
-            stream = null;
-        }
-        try { c?.Close(); } catch (Exception) { }
-        try { s?.Close(); } catch (Exception) { }
-    }
+    private void CloseCore() => _conn.Close();
 
-    public int ReadInt(byte[] intbytes)
-    {
-        Array.Reverse(intbytes);
-        return System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(intbytes);
-    }
+    public int ReadInt(byte[] intbytes) => BigEndianWriter.ReverseToInt32(intbytes);
 
-    public short ReadShort(byte[] intbytes)
-    {
-        Array.Reverse(intbytes);
-        return System.Buffers.Binary.BinaryPrimitives.ReadInt16LittleEndian(intbytes);
-    }
-
-    internal static void ResetShared()
-    {
-        World? world = World.Current;
-        if (world == null) return;
-        ChatSocket? old;
-        lock (InstanceGate)
-        {
-            old = Slot.In(world);
-            Slot.Value = null;
-        }
-        old?.closeSocket();
-    }
+    public short ReadShort(byte[] intbytes) => BigEndianWriter.ReverseToInt16(intbytes);
 
     private sealed class Records : IRecordHandler
     {
@@ -353,7 +292,7 @@ public class ChatSocket
                 bytes = payload.ToArray(),
                 message = second.ToString(CultureInfo.InvariantCulture),
             };
-            if (NetSettings.Current.LogRecordLines)
+            if (_s.Settings.LogRecordLines)
                 NetLog.Log("chat.headCode = " + code + "  sound.lenght =   " + declaredLength);
             if (_s.handOver != null) _s.handOver(response);
             else SocketEventHandle.getInstance()?.addResponse(response);

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Text;
 
 namespace Swingcord.Game.Net;
@@ -33,20 +32,10 @@ public class ClientRequest
     public virtual void setData() { }
 
     /// <summary>4 bytes, big-endian.</summary>
-    public byte[] WriterInt(int value)
-    {
-        var b = new byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(b, value);
-        return b;
-    }
+    public byte[] WriterInt(int value) => BigEndianWriter.Int32Bytes(value);
 
     /// <summary>2 bytes, big-endian (high byte first).</summary>
-    public byte[] WriteShort(short value)
-    {
-        var b = new byte[2];
-        BinaryPrimitives.WriteInt16BigEndian(b, value);
-        return b;
-    }
+    public byte[] WriteShort(short value) => BigEndianWriter.Int16Bytes(value);
 
     /// <summary>The UTF-8 bytes of <paramref name="value"/>, with no length and no terminator.</summary>
     public byte[] WriterString(string value) => Encoding.UTF8.GetBytes(value ?? "");
@@ -64,13 +53,14 @@ public class ClientRequest
 
         bool withBody = messageContentLength >= 1;
         var record = new byte[9 + (withBody ? 2 + body.Length : 0)];
-        record[0] = Flag;
-        BinaryPrimitives.WriteInt32BigEndian(record.AsSpan(1), Len);
-        BinaryPrimitives.WriteInt32BigEndian(record.AsSpan(5), headCode);
+        var w = new BigEndianWriter(record);
+        w.Byte(Flag);
+        w.Int32(Len);
+        w.Int32(headCode);
         if (withBody)
         {
-            BinaryPrimitives.WriteInt16BigEndian(record.AsSpan(9), messageContentLength);
-            body.CopyTo(record, 11);
+            w.Int16(messageContentLength);
+            w.Bytes(body);
         }
         totelLenght = record.Length;
         return record;

@@ -16,7 +16,7 @@ namespace Swingcord.Game.Net;
 /// completion thread, and <see cref="CloseSocketCallBack"/> on whichever thread takes a close path
 /// (caller, read thread or watchdog timer). Subscribers move scene work to the main thread themselves.
 /// </remarks>
-public class CustomSocket
+public class CustomSocket : IReadChainOwner
 {
     /// <summary>Watchdog interval: a tick every 20 s; 15 ticks without a record header close the socket.</summary>
     public const double WatchdogIntervalMs = 20000;
@@ -25,41 +25,64 @@ public class CustomSocket
     private const string TipServerLost = "服务器断开连接，请重新运行程序或稍后再试";
 
     private readonly object _gate = new();
+    private readonly SocketConnection _conn;
     private readonly RecordAssembler _asm;
     private readonly Records _records;
     private readonly string? _host;
     private readonly int _port;
+    // The settings and the watchdog flag of the world the socket was made in (also on completion
+    // threads and after that world has ended); a socket made outside any world has its own.
+    private readonly NetSettings.Source _settings;
+    private readonly WatchdogFlag _watchdogFlag;
 
     /// <summary>What the held partial record waits for: −1 = fewer than 5 bytes of it; L > 0 = its length; 0 = nothing.</summary>
     public int waitLen => _asm.waitLen;
     /// <summary>A partial record is held in <see cref="sources"/>.</summary>
     public bool isWait => _asm.isWait;
     /// <summary>The connection; absent after any close.</summary>
-    public TcpClient? tcpclient;
+    public TcpClient? tcpclient
+    {
+        get => _conn.Client;
+        set => _conn.Client = value;
+    }
     /// <summary>Every complete record that carries a message, as (message code, message text), on a completion thread.</summary>
     public event Action<int, string>? ResiveSocketCallBack;
     /// <summary>Told when the socket is closed by <see cref="closeSocket"/>.</summary>
     public event Action? CloseSocketCallBack;
     /// <summary>The connection's stream; set when the connection is up.</summary>
-    public NetworkStream? stream;
+    public NetworkStream? stream
+    {
+        get => _conn.Stream;
+        set => _conn.Stream = value;
+    }
     /// <summary>A copy of the bytes held from the first byte of an incomplete record, or null.</summary>
     public byte[]? sources => _asm.HeldCopy();
     /// <summary>The heartbeat record: a <see cref="HeadRequest"/> serialised once (9 bytes).</summary>
     public byte[] headBytes;
     /// <summary>Watchdog ticks since the last record header (reset by the read thread, raised by the timer).</summary>
     public int disConnectCount;
-    private static readonly WorldLocal<bool> HasStartTimerSlot = new();
-    /// <summary>The watchdog has been started in this world.</summary>
+    private sealed class WatchdogFlag
+    {
+        public int started;
+    }
+
+    private static readonly WorldLocal<WatchdogFlag> WatchdogStarted = new(() => new WatchdogFlag());
+
+    /// <summary>
+    /// The watchdog has been started in the running world: the first record of length 16 that any
+    /// socket of the world reads starts that socket's watchdog, and no other socket of the world starts
+    /// one after it. A socket made outside any world keeps the flag for itself. Reads false with no
+    /// world; setting needs one.
+    /// </summary>
     public static bool hasStartTimer
     {
-        get => HasStartTimerSlot.Value;
-        set => HasStartTimerSlot.Value = value;
+        get => World.Current is { } w && Volatile.Read(ref WatchdogStarted.In(w).started) != 0;
+        set => Volatile.Write(ref WatchdogStarted.In(World.Required).started, value ? 1 : 0);
     }
     public volatile bool isConnected;
     public volatile bool isConnectErro;
     public volatile bool isConnectBusy;
-    private static readonly WorldLocal<CustomSocket?> Slot = new();
-    private static readonly object InstanceGate = new();
+    private static readonly WorldInstance<CustomSocket> Instances = new(static () => new CustomSocket(), static s => s.Shutdown());
     /// <summary>The watchdog timer.</summary>
     public System.Timers.Timer? t;
 
@@ -86,11 +109,17 @@ public class CustomSocket
     {
         _host = host;
         _port = port;
+        World? world = World.Current;
+        _settings = NetSettings.ForNewSocket();
+        _watchdogFlag = world != null ? WatchdogStarted.In(world) : new WatchdogFlag();
         _records = new Records(this);
-        _asm = new RecordAssembler(_records, maxRecordBytes ?? NetSettings.Current.MaxRecordBytes);
-        tcpclient = new TcpClient();
+        _asm = new RecordAssembler(_records, maxRecordBytes ?? Settings.MaxRecordBytes);
+        _conn = new SocketConnection(new TcpClient());
         headBytes = new HeadRequest().ToBytes();
     }
+
+    /// <summary>The settings of the socket's world, or those it loaded when it was made outside any world.</summary>
+    private NetSettings Settings => _settings.Value;
 
     internal RecordAssembler Assembler => _asm;
 
@@ -99,26 +128,14 @@ public class CustomSocket
     /// <summary>Reads that brought bytes (tests, benchmarks).</summary>
     internal int readsCompleted;
     /// <summary>Read chains that have started and ended (tests wait on them).</summary>
-    internal int chainsStarted;
-    internal int chainsEnded;
+    internal int chainsStarted => _conn.ChainsStarted;
+    internal int chainsEnded => _conn.ChainsEnded;
 
-    /// <summary>The single instance, constructed on first use.</summary>
-    public static CustomSocket getInstance()
-    {
-        World world = World.Required;
-        CustomSocket? i = Slot.In(world);
-        if (i != null) return i;
-        lock (InstanceGate)
-        {
-            i = Slot.In(world);
-            if (i != null) return i;
-            i = new CustomSocket();
-            Slot.Value = i;
-            // The connection lives as long as its world.
-            Application.quitting += ResetShared;
-            return i;
-        }
-    }
+    /// <summary>The running world's instance, made on first use there; closed (quietly, with its watchdog) when the world ends.</summary>
+    public static CustomSocket getInstance() => Instances.Get();
+
+    /// <summary>The instance of <paramref name="world"/> if it has one (tests).</summary>
+    internal static CustomSocket? InstanceOf(World world) => Instances.Peek(world);
 
     /// <summary>Starts an asynchronous connect to the game server.</summary>
     public void Connect()
@@ -127,10 +144,9 @@ public class CustomSocket
         int port = _host != null ? _port : APIS.socketPort;
         try
         {
-            TcpClient client;
-            lock (_gate) client = tcpclient ??= new TcpClient { NoDelay = true };
+            TcpClient client = _conn.CurrentOrNew(static () => new TcpClient { NoDelay = true });
             isConnectBusy = true;
-            client.BeginConnect(host, port, ConnectCallback, client);
+            SocketConnection.BeginConnect(client, host, port, ConnectCallback);
             isConnectErro = false;
         }
         catch (Exception)
@@ -148,28 +164,10 @@ public class CustomSocket
     {
         isConnectBusy = false;
         var client = (TcpClient)ar.AsyncState!;
-        bool current;
-        bool up = false;
-        lock (_gate)
-        {
-            current = ReferenceEquals(tcpclient, client);
-            if (current && client.Connected)
-            {
-                try
-                {
-                    stream = client.GetStream();
-                    up = true;
-                }
-                catch (Exception)
-                {
-                    // Closed between the completion and here: EndConnect below reports it.
-                }
-            }
-        }
-        if (!current)
+        if (!_conn.TryOpenStream(client, out bool up))
         {
             // The socket was closed (and its close path taken) while connecting: finish quietly.
-            try { client.EndConnect(ar); } catch (Exception) { }
+            SocketConnection.EndConnectQuietly(client, ar);
             return;
         }
         if (up)
@@ -200,26 +198,12 @@ public class CustomSocket
         try
         {
             NetworkStream s = sock.GetStream();
-            if (s.CanRead) _ = ReadChain(state, s);
+            if (s.CanRead) _conn.StartReadChain(state, s, this);
         }
         catch (Exception e)
         {
             NetLog.Log("连接服务端失败");
             NetLog.Log(e.Message);
-        }
-    }
-
-    /// <summary>One read outstanding at a time; each completion is handled by <see cref="TCPReadCallBack"/>.</summary>
-    private async Task ReadChain(StateObject state, NetworkStream s)
-    {
-        Interlocked.Increment(ref chainsStarted);
-        try
-        {
-            await ReadLoop(state, s).ConfigureAwait(false);
-        }
-        finally
-        {
-            Interlocked.Increment(ref chainsEnded);
         }
     }
 
@@ -229,66 +213,31 @@ public class CustomSocket
     /// </summary>
     internal int pipelineThreshold = 32 * 1024;
 
-    /// <remarks>
-    /// One read is outstanding at a time and reads are parsed one at a time, in order. A large read
-    /// is parsed while the next read is already receiving into a second buffer, so receiving and
-    /// parsing overlap; the next parse starts only after the previous one has finished, and a parse
-    /// that fails ends the chain (the read made meanwhile is dropped).
-    /// </remarks>
-    private async Task ReadLoop(StateObject state, NetworkStream s)
-    {
-        await Task.Yield();
-        byte[] current = state.buffer;
-        byte[]? second = null;
-        Task<bool>? parsing = null;
-        bool first = true;
-        while (true)
-        {
-            int n;
-            try
-            {
-                ValueTask<int> read;
-                try
-                {
-                    read = s.ReadAsync(current.AsMemory(0, StateObject.BufferSize));
-                }
-                catch (Exception e) when (first)
-                {
-                    // The chain cannot start: logged, and no read runs (nothing is closed).
-                    NetLog.Log("连接服务端失败");
-                    NetLog.Log(e.Message);
-                    return;
-                }
-                first = false;
-                n = await read.ConfigureAwait(false);
-            }
-            catch (Exception e)
-            {
-                if (parsing != null && !await parsing.ConfigureAwait(false)) return;
-                // A chain whose connection was closed here ends quietly: its close path has already run.
-                if (!IsCurrent(state.client)) return;
-                NetLog.Log(e.Message);
-                closeSocket();
-                return;
-            }
-            // The records of the previous read come first, and its failure ends the chain.
-            if (parsing != null && !await parsing.ConfigureAwait(false)) return;
-            parsing = null;
-            if (!TCPReadCallBack(state, n)) return;
-            Interlocked.Increment(ref readsCompleted);
+    int IReadChainOwner.PipelineThreshold => pipelineThreshold;
 
-            byte[] chunk = current;
-            if (n >= pipelineThreshold)
-            {
-                parsing = Task.Run(() => ParseRead(chunk, n));
-                current = ReferenceEquals(current, state.buffer) ? (second ??= new byte[StateObject.BufferSize]) : state.buffer;
-            }
-            else if (!ParseRead(chunk, n))
-            {
-                return;
-            }
-        }
+    void IReadChainOwner.OnChainCannotStart(Exception e)
+    {
+        // The chain cannot start: logged, and no read runs (nothing is closed).
+        NetLog.Log("连接服务端失败");
+        NetLog.Log(e.Message);
     }
+
+    void IReadChainOwner.OnReadFailed(StateObject state, Exception e)
+    {
+        // A chain whose connection was closed here ends quietly: its close path has already run.
+        if (!_conn.IsCurrent(state.client)) return;
+        NetLog.Log(e.Message);
+        closeSocket();
+    }
+
+    bool IReadChainOwner.OnReadCompleted(StateObject state, int n)
+    {
+        if (!TCPReadCallBack(state, n)) return false;
+        Interlocked.Increment(ref readsCompleted);
+        return true;
+    }
+
+    bool IReadChainOwner.Parse(byte[] buffer, int n) => ParseRead(buffer, n);
 
     /// <summary>Steps 1 to 3 of a completed read: false ends the chain.</summary>
     private bool TCPReadCallBack(StateObject state, int n)
@@ -298,10 +247,10 @@ public class CustomSocket
         {
             // Only the current connection is closed here: a chain left over from a connection that
             // was already closed (and told) must not close, or tell about, the one that replaced it.
-            if (client == null || IsCurrent(client)) closeSocket();
+            if (client == null || _conn.IsCurrent(client)) closeSocket();
             return false;
         }
-        if (!IsCurrent(client)) return false;
+        if (!_conn.IsCurrent(client)) return false;
         state.totalBytesRead += n;
         if (n <= 0)
         {
@@ -335,7 +284,7 @@ public class CustomSocket
     /// <summary>Glues and parses one read (steps 4 and 5 of the read completion).</summary>
     internal void Feed(byte[] buffer, int n)
     {
-        _records.LogLines = NetSettings.Current.LogRecordLines;
+        _records.LogLines = Settings.LogRecordLines;
         try
         {
             _asm.OnChunk(buffer, n);
@@ -346,8 +295,6 @@ public class CustomSocket
             throw new IOException(e.Message, e);
         }
     }
-
-    private bool IsCurrent(TcpClient? client) => client != null && ReferenceEquals(Volatile.Read(ref tcpclient), client);
 
     /// <summary>Serialises <paramref name="client"/> and writes it (blocking).</summary>
     public void sendMsg(ClientRequest client) => SendData(client.ToBytes());
@@ -411,33 +358,15 @@ public class CustomSocket
 
     private void CloseCore()
     {
-        TcpClient? c;
-        NetworkStream? s;
-        lock (_gate)
-        {
-            c = tcpclient;
-            tcpclient = null;
-            s = stream;
-            stream = null;
-        }
-        try { c?.Close(); } catch (Exception) { }
-        try { s?.Close(); } catch (Exception) { }
+        _conn.Close();
         isConnected = false;
     }
 
     /// <summary>Reverses <paramref name="intbytes"/> in place and decodes it little-endian (a big-endian int).</summary>
-    public int ReadInt(byte[] intbytes)
-    {
-        Array.Reverse(intbytes);
-        return System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(intbytes);
-    }
+    public int ReadInt(byte[] intbytes) => BigEndianWriter.ReverseToInt32(intbytes);
 
     /// <summary>Reverses <paramref name="intbytes"/> in place and decodes it little-endian (a big-endian short).</summary>
-    public short ReadShort(byte[] intbytes)
-    {
-        Array.Reverse(intbytes);
-        return System.Buffers.Binary.BinaryPrimitives.ReadInt16LittleEndian(intbytes);
-    }
+    public short ReadShort(byte[] intbytes) => BigEndianWriter.ReverseToInt16(intbytes);
 
     /// <summary>Starts the watchdog, or restarts it when it exists.</summary>
     public void startTimer()
@@ -467,7 +396,7 @@ public class CustomSocket
         }
     }
 
-    /// <summary>Closes the connection quietly and disposes the watchdog (world reset, tests, tools).</summary>
+    /// <summary>Closes the connection quietly and disposes the watchdog (its world's end, tests, tools).</summary>
     internal void Shutdown()
     {
         closeSocketWithOutCallBack();
@@ -478,19 +407,6 @@ public class CustomSocket
             t = null;
         }
         timer?.Dispose();
-    }
-
-    internal static void ResetShared()
-    {
-        World? world = World.Current;
-        if (world == null) return;
-        CustomSocket? old;
-        lock (InstanceGate)
-        {
-            old = Slot.In(world);
-            Slot.Value = null;
-        }
-        old?.Shutdown();
     }
 
     /// <summary>
@@ -531,10 +447,12 @@ public class CustomSocket
         {
             // An aligned int write is atomic; the timer's increment is an atomic read-modify-write.
             Volatile.Write(ref _s.disConnectCount, 0);
-            if (!hasStartTimer && length == 16)
+            // Once per world: the flag is taken before the timer starts, so two sockets reading
+            // their first length-16 record at the same time do not both start one.
+            if (length == 16 && Volatile.Read(ref _s._watchdogFlag.started) == 0
+                && Interlocked.CompareExchange(ref _s._watchdogFlag.started, 1, 0) == 0)
             {
                 _s.startTimer();
-                hasStartTimer = true;
             }
         }
 

@@ -9,15 +9,14 @@ namespace Swingcord.Game.Net;
 /// The secondary client: connects synchronously to the game server's host on its own port,
 /// sends game requests and parses at most one record per receive, always from the start of its buffer.
 /// </summary>
-public class CustomSocket11
+public class CustomSocket11 : IReceiveChainOwner
 {
     public const int ReceiveBufferSize = 32768;
 
     /// <summary>The IPv4 stream socket; may be absent.</summary>
     public Socket? socket;
     public byte[] m_receiveBuffer;
-    private static readonly WorldLocal<CustomSocket11?> Slot = new();
-    private static readonly object InstanceGate = new();
+    private static readonly WorldInstance<CustomSocket11> Instances = new(static () => new CustomSocket11(), static s => s.closeSocket());
 
     /// <summary>Where responses go instead of the dispatcher (tests without a world); null: the dispatcher.</summary>
     internal Action<ClientResponse>? handOver;
@@ -35,8 +34,7 @@ public class CustomSocket11
         {
             socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
             socket.Connect(target, targetPort);
-            if (socket.Connected)
-                socket.BeginReceive(m_receiveBuffer, 0, ReceiveBufferSize, SocketFlags.None, ReceiveCallBack, socket);
+            if (socket.Connected) ReceiveChain.Start(socket, ReceiveBufferSize, this);
         }
         catch (ArgumentException e)
         {
@@ -48,22 +46,11 @@ public class CustomSocket11
         }
     }
 
-    public static CustomSocket11 getInstance()
-    {
-        World world = World.Required;
-        CustomSocket11? i = Slot.In(world);
-        if (i != null) return i;
-        lock (InstanceGate)
-        {
-            i = Slot.In(world);
-            if (i != null) return i;
-            i = new CustomSocket11();
-            Slot.Value = i;
-            // The connection lives as long as its world.
-            Application.quitting += ResetShared;
-            return i;
-        }
-    }
+    /// <summary>The running world's instance, made (and connected) on first use there; closed when the world ends.</summary>
+    public static CustomSocket11 getInstance() => Instances.Get();
+
+    /// <summary>The instance of <paramref name="world"/> if it has one (tests).</summary>
+    internal static CustomSocket11? InstanceOf(World world) => Instances.Peek(world);
 
     /// <summary>Sends the first <c>totelLenght</c> bytes of the serialised request (blocking); nothing without a socket.</summary>
     public void sendMsg(ClientRequest msg)
@@ -83,38 +70,35 @@ public class CustomSocket11
         }
     }
 
-    /// <summary>Closes the socket when present.</summary>
-    public void closeSocket()
+    /// <summary>Closes the socket when present (it stays in <see cref="socket"/>, closed).</summary>
+    public void closeSocket() => SocketConnection.CloseQuietly(socket);
+
+    byte[] IReceiveChainOwner.ReceiveBuffer => m_receiveBuffer;
+
+    /// <summary>One completed receive, on its completion thread: false ends the chain.</summary>
+    bool IReceiveChainOwner.OnReceived(ReceiveChain chain, IAsyncResult ar)
     {
-        try { socket?.Close(); } catch (Exception) { }
+        int available = chain.Socket.Available;
+        NetLog.Log("socket.Available === >>>  " + available);
+        int received = chain.End(ar);
+        if (received <= 0)
+        {
+            // The server closed the connection: without this the chain would re-read the stale
+            // buffer in a tight loop of empty receives.
+            NetLog.Log("CustomSocket11: the server closed the connection");
+            closeSocket();
+            return false;
+        }
+        if (available < 1) ParseHead();
+        return true;
     }
 
-    private void ReceiveCallBack(IAsyncResult ar)
+    void IReceiveChainOwner.OnReceiveFailed(Exception e)
     {
-        var s = (Socket)ar.AsyncState!;
-        try
-        {
-            int available = s.Available;
-            NetLog.Log("socket.Available === >>>  " + available);
-            int received = s.EndReceive(ar);
-            if (received <= 0)
-            {
-                // The server closed the connection: without this the chain would re-read the stale
-                // buffer in a tight loop of empty receives.
-                NetLog.Log("CustomSocket11: the server closed the connection");
-                closeSocket();
-                return;
-            }
-            if (available < 1) ParseHead();
-            s.BeginReceive(m_receiveBuffer, 0, ReceiveBufferSize, SocketFlags.None, ReceiveCallBack, s);
-        }
-        catch (Exception)
-        {
-            // The design raises a new error here, which ends the receive chain; raised on a completion
-            // thread it would end the process, so the chain simply ends.
-            NetLog.Log("socket exception");
-            closeSocket();
-        }
+        // The design raises a new error here, which ends the receive chain; raised on a completion
+        // thread it would end the process, so the chain simply ends.
+        NetLog.Log("socket exception");
+        closeSocket();
     }
 
     /// <summary>Parses the one record at the start of the receive buffer and hands it to the dispatcher.</summary>
@@ -137,28 +121,7 @@ public class CustomSocket11
         else SocketEventHandle.getInstance()?.addResponse(response);
     }
 
-    public int ReadInt(byte[] intbytes)
-    {
-        Array.Reverse(intbytes);
-        return BinaryPrimitives.ReadInt32LittleEndian(intbytes);
-    }
+    public int ReadInt(byte[] intbytes) => BigEndianWriter.ReverseToInt32(intbytes);
 
-    public short ReadShort(byte[] intbytes)
-    {
-        Array.Reverse(intbytes);
-        return BinaryPrimitives.ReadInt16LittleEndian(intbytes);
-    }
-
-    internal static void ResetShared()
-    {
-        World? world = World.Current;
-        if (world == null) return;
-        CustomSocket11? old;
-        lock (InstanceGate)
-        {
-            old = Slot.In(world);
-            Slot.Value = null;
-        }
-        old?.closeSocket();
-    }
+    public short ReadShort(byte[] intbytes) => BigEndianWriter.ReverseToInt16(intbytes);
 }

@@ -1,12 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.Json;
+using Swingcord.Engine;
 
 namespace Swingcord.Game.Net;
 
 /// <summary>
-/// Endpoints and limits of the socket kit: deployment settings, not code. Read from
-/// <c>net-settings.json</c> in the data folder, then overridden by environment variables
+/// Endpoints and limits of the socket kit: deployment settings, not code, one set per world. Read from
+/// <c>net-settings.json</c> in the world's data folder, then overridden by environment variables
 /// (<c>SWINGCORD_NET_*</c>); anything not given keeps the default (loopback and the standard ports).
 /// </summary>
 public sealed class NetSettings
@@ -41,21 +42,60 @@ public sealed class NetSettings
     /// </summary>
     public bool LogRecordLines { get; set; } = true;
 
-    private static NetSettings? _current;
-    private static readonly object Gate = new();
+    /// <summary>
+    /// Where a socket reads its settings for as long as it lives: the settings of the world it was
+    /// made in (whatever thread reads them, and also after a replacement through <see cref="Current"/>),
+    /// or, for a socket made outside any world, the ones loaded when it was made. Reading is one
+    /// field read, so the per-read log switch costs nothing to look up.
+    /// </summary>
+    internal sealed class Source
+    {
+        private NetSettings? _value;
 
-    /// <summary>The settings in force: loaded on first use from the data folder and the environment.</summary>
+        internal Source(NetSettings? value) => _value = value;
+
+        public NetSettings Value => Volatile.Read(ref _value)!;
+
+        internal NetSettings? Peek() => Volatile.Read(ref _value);
+
+        internal void Set(NetSettings value) => Volatile.Write(ref _value, value);
+    }
+
+    // Each world's settings, loaded on first use from that world's data folder and the environment.
+    private static readonly WorldLocal<Source> Slot = new(() => new Source(null));
+
+    /// <summary>
+    /// The settings in force in the running world: loaded on first use in that world from its data
+    /// folder and the environment, then kept (changes to them are seen by the world's sockets). With
+    /// no world they are loaded from the environment and the defaults on every read, and kept by
+    /// nobody. Setting needs a running world.
+    /// </summary>
     public static NetSettings Current
     {
-        get
-        {
-            NetSettings? c = Volatile.Read(ref _current);
-            if (c != null) return c;
-            lock (Gate) return _current ??= Load(TryDataPath(), Environment.GetEnvironmentVariables());
-        }
+        get => World.Current is { } world ? Of(world) : Load(null, Environment.GetEnvironmentVariables());
         set
         {
-            lock (Gate) _current = value;
+            ArgumentNullException.ThrowIfNull(value);
+            Source source = Slot.In(World.Required);
+            lock (source) source.Set(value);
+        }
+    }
+
+    /// <summary>The settings of <paramref name="world"/>, loaded there on first use.</summary>
+    internal static NetSettings Of(World world) => SourceOf(world).Value;
+
+    /// <summary>The settings source of a socket made now: the running world's, or a fresh load when none runs.</summary>
+    internal static Source ForNewSocket() =>
+        World.Current is { } world ? SourceOf(world) : new Source(Load(null, Environment.GetEnvironmentVariables()));
+
+    private static Source SourceOf(World world)
+    {
+        Source source = Slot.In(world);
+        if (source.Peek() != null) return source;
+        lock (source)
+        {
+            if (source.Peek() == null) source.Set(Load(world.Devices.DataPath, Environment.GetEnvironmentVariables()));
+            return source;
         }
     }
 
@@ -160,18 +200,5 @@ public sealed class NetSettings
         }
         error = "a port must be an integer from 0 to 65535, not '" + value + "'";
         return false;
-    }
-
-    private static string? TryDataPath()
-    {
-        try
-        {
-            return Swingcord.Engine.Application.dataPath;
-        }
-        catch (Exception)
-        {
-            // No writable data folder: defaults and environment only.
-            return null;
-        }
     }
 }

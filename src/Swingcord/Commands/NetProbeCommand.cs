@@ -64,13 +64,14 @@ public static class NetProbeCommand
             }
         }
 
-        // Settings from the real data folder and the environment, before the host points the data
-        // folder at a temporary one; --host and --port override them.
-        NetSettings settings = NetSettings.Current;
-        APIS.socketUrl = host ?? settings.SocketHost;
-        APIS.socketPort = port ?? settings.SocketPort;
+        // Settings from the real data folder and the environment (the probe's world has a temporary
+        // data folder of its own); --host and --port override them. They become the world's.
+        NetSettings settings = NetSettings.Load(DataFolder.Resolve(null), Environment.GetEnvironmentVariables());
+        if (host != null) settings.SocketHost = host;
+        if (port != null) settings.SocketPort = port.Value;
 
         using HeadlessHost h = HeadlessHost.Create(echoLog: log);
+        NetSettings.Current = settings;
         var go = new GameObject("NetProbe");
         SocketEventHandle dispatcher = go.AddComponent<SocketEventHandle>();
         go.AddComponent<ThreadHelper>();

@@ -23,7 +23,6 @@ public class ChatSocketTests : IDisposable
     {
         _s.closeSocket();
         _server.Dispose();
-        ChatSocket.ResetShared();
     }
 
     private void Feed(byte[] b) => _s.Feed(b, b.Length);
@@ -171,7 +170,6 @@ public class ChatSocketDispatcherTests : IDisposable
     public void Dispose()
     {
         _server.Dispose();
-        ChatSocket.ResetShared();
         _host.Dispose();
     }
 

@@ -17,7 +17,6 @@ public class GameSocketLoopbackTests : IDisposable
 
     public GameSocketLoopbackTests()
     {
-        CustomSocket.ResetShared();
         _s = new CustomSocket("127.0.0.1", _server.Port);
         _s.ResiveSocketCallBack += (c, m) => _got.Enqueue((c, m, Interlocked.Read(ref _s.bytesFed)));
         _s.CloseSocketCallBack += () => Interlocked.Increment(ref _closes);
@@ -27,7 +26,6 @@ public class GameSocketLoopbackTests : IDisposable
     {
         _s.Shutdown();
         _server.Dispose();
-        CustomSocket.ResetShared();
     }
 
     private LoopbackServer.Connection Connect()
@@ -203,7 +201,8 @@ public class GameSocketLoopbackTests : IDisposable
     [Fact]
     public void A_connect_that_fails_logs_the_error_and_closes()
     {
-        var s = new CustomSocket("127.0.0.1", Net.ClosedPort());
+        using var refusing = new RefusingPort();
+        var s = new CustomSocket("127.0.0.1", refusing.Port);
         int closes = 0;
         s.CloseSocketCallBack += () => Interlocked.Increment(ref closes);
         s.Connect();
@@ -250,16 +249,11 @@ public class GameSocketDispatcherTests : IDisposable
 
     public GameSocketDispatcherTests()
     {
-        CustomSocket.ResetShared();
         _handle = new GameObject("net").AddComponent<SocketEventHandle>();
         _host.Step();
     }
 
-    public void Dispose()
-    {
-        CustomSocket.ResetShared();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void A_connect_that_cannot_start_sends_the_tip_and_closes()

@@ -1,12 +1,16 @@
 using System.Collections.Concurrent;
 using System.Text;
+using Swingcord.Engine.Hosting;
 using Swingcord.Game.Net;
 using Swingcord.StandIns;
 using Xunit;
 
 namespace Swingcord.Game.Tests.Net;
 
-/// <summary>Reassembly, fed read by read (the same path the read chain takes after each read).</summary>
+/// <summary>
+/// Reassembly, fed read by read (the same path the read chain takes after each read), on a socket
+/// made outside any world, as tools make them.
+/// </summary>
 public class GameSocketReassemblyTests : IDisposable
 {
     private readonly CustomSocket _s = new("127.0.0.1", 1, maxRecordBytes: 1 << 20);
@@ -14,15 +18,10 @@ public class GameSocketReassemblyTests : IDisposable
 
     public GameSocketReassemblyTests()
     {
-        CustomSocket.ResetShared();
         _s.ResiveSocketCallBack += (c, m) => _got.Add((c, m));
     }
 
-    public void Dispose()
-    {
-        _s.Shutdown();
-        CustomSocket.ResetShared();
-    }
+    public void Dispose() => _s.Shutdown();
 
     private static byte[] Rec(int code, string msg, byte flag = 1) => Wire.GameRecord(code, 0, msg, flag);
 
@@ -289,12 +288,12 @@ public class GameSocketReassemblyTests : IDisposable
     }
 }
 
-/// <summary>The watchdog: started by the first record of length 16, once per process.</summary>
+/// <summary>The watchdog: started by the first record of length 16, once per world.</summary>
 public class WatchdogTests : IDisposable
 {
-    public WatchdogTests() => CustomSocket.ResetShared();
+    private readonly HeadlessHost _host = HeadlessHost.Create();
 
-    public void Dispose() => CustomSocket.ResetShared();
+    public void Dispose() => _host.Dispose();
 
     private static byte[] Len16() => Wire.GameRecord(49, 0, ReadOnlySpan<byte>.Empty, 1, lengthField: 16);
 
@@ -302,6 +301,7 @@ public class WatchdogTests : IDisposable
     public void The_first_record_of_length_16_starts_it()
     {
         var s = new CustomSocket("127.0.0.1", 1);
+        Assert.False(CustomSocket.hasStartTimer);
         byte[] r = Len16();
         s.Feed(r, r.Length);
         Assert.True(CustomSocket.hasStartTimer);
@@ -326,13 +326,57 @@ public class WatchdogTests : IDisposable
     }
 
     [Fact]
-    public void It_starts_at_most_once_per_process()
+    public void It_starts_at_most_once_per_world()
     {
         var a = new CustomSocket("127.0.0.1", 1);
         var b = new CustomSocket("127.0.0.1", 1);
         byte[] r = Len16();
         a.Feed(r, r.Length);
         b.Feed(r, r.Length);
+        Assert.NotNull(a.t);
+        Assert.Null(b.t);
+        a.Shutdown();
+        b.Shutdown();
+    }
+
+    [Fact]
+    public void Another_world_starts_its_own_once()
+    {
+        var a = new CustomSocket("127.0.0.1", 1);
+        byte[] r = Len16();
+        a.Feed(r, r.Length);
+        using (HeadlessHost other = HeadlessHost.Create())
+        {
+            Assert.False(CustomSocket.hasStartTimer);
+            var b = new CustomSocket("127.0.0.1", 1);
+            var c = new CustomSocket("127.0.0.1", 1);
+            b.Feed(r, r.Length);
+            c.Feed(r, r.Length);
+            Assert.True(CustomSocket.hasStartTimer);
+            Assert.NotNull(b.t);
+            Assert.Null(c.t);
+            b.Shutdown();
+            c.Shutdown();
+        }
+        _host.World.MakeCurrent();
+        Assert.True(CustomSocket.hasStartTimer);
+        Assert.NotNull(a.t);
+        a.Shutdown();
+    }
+
+    [Fact]
+    public void A_socket_of_a_world_reads_its_flag_on_any_thread()
+    {
+        // Fed from a thread with no world of its own (as a completion thread of a socket made
+        // elsewhere would be): the flag taken is still the socket's world's.
+        var a = new CustomSocket("127.0.0.1", 1);
+        var b = new CustomSocket("127.0.0.1", 1);
+        byte[] r = Len16();
+        var t = new Thread(() => a.Feed(r, r.Length));
+        using (ExecutionContext.SuppressFlow()) t.Start();
+        t.Join();
+        b.Feed(r, r.Length);
+        Assert.True(CustomSocket.hasStartTimer);
         Assert.NotNull(a.t);
         Assert.Null(b.t);
         a.Shutdown();
@@ -362,5 +406,30 @@ public class WatchdogTests : IDisposable
         Assert.False(s.t!.Enabled);
         Assert.Null(s.tcpclient);
         s.Shutdown();
+    }
+}
+
+/// <summary>The watchdog of sockets made outside any world (tools, benchmarks): each keeps its own "started once".</summary>
+public class UnhostedWatchdogTests
+{
+    [Fact]
+    public void Each_socket_starts_its_own_once_and_the_static_flag_reads_false()
+    {
+        Assert.Null(Swingcord.Engine.World.Current);
+        var a = new CustomSocket("127.0.0.1", 1);
+        var b = new CustomSocket("127.0.0.1", 1);
+        byte[] r = Wire.GameRecord(49, 0, ReadOnlySpan<byte>.Empty, 1, lengthField: 16);
+        a.Feed(r, r.Length);
+        System.Timers.Timer? first = a.t;
+        a.Feed(r, r.Length);
+        b.Feed(r, r.Length);
+        Assert.NotNull(first);
+        Assert.Same(first, a.t);
+        Assert.NotNull(b.t);
+        Assert.NotSame(a.t, b.t);
+        Assert.False(CustomSocket.hasStartTimer);
+        Assert.Throws<InvalidOperationException>(() => CustomSocket.hasStartTimer = true);
+        a.Shutdown();
+        b.Shutdown();
     }
 }

@@ -1,4 +1,6 @@
 using System.Collections;
+using Swingcord.Engine;
+using Swingcord.Engine.Hosting;
 using Swingcord.Game.Net;
 using Xunit;
 
@@ -67,10 +69,106 @@ public class NetSettingsTests : IDisposable
     [Fact]
     public void APIS_takes_its_endpoints_from_the_settings()
     {
+        using HeadlessHost host = HeadlessHost.Create();
         Assert.Equal(NetSettings.Current.ChatHost, APIS.chatSocketUrl);
         Assert.StartsWith("http://", APIS.UPDATE_INFO_JSON_URL);
         Assert.EndsWith("/downLoad/appDown/update.xml", APIS.UPDATE_INFO_JSON_URL);
         Assert.EndsWith(":8080/", APIS.PIC_PATH);
         Assert.EndsWith(":9096/", APIS.ImgUrl);
+
+        NetSettings.Current.ChatHost = "127.0.0.9";
+        NetSettings.Current.WebHost = "127.0.0.8";
+        Assert.Equal("127.0.0.9", APIS.chatSocketUrl);
+        Assert.Equal("http://127.0.0.8/downLoad/appDown/update.xml", APIS.UPDATE_INFO_JSON_URL);
+        Assert.Equal("http://127.0.0.8:8080/", APIS.PIC_PATH);
+        Assert.Equal("http://127.0.0.9:9096/", APIS.ImgUrl);
+    }
+
+    [Fact]
+    public void Setting_an_APIS_endpoint_changes_the_running_worlds_settings()
+    {
+        using HeadlessHost host = HeadlessHost.Create();
+        APIS.socketUrl = "127.0.0.2";
+        APIS.socketPort = 4100;
+        APIS.secondarySocketPort = 4101;
+        APIS.chatSocketPort = 4102;
+        NetSettings s = NetSettings.Current;
+        Assert.Equal(("127.0.0.2", 4100, 4101, 4102), (s.SocketHost, s.SocketPort, s.SecondaryPort, s.ChatPort));
+        Assert.Equal(("127.0.0.2", 4100, 4101, 4102), (APIS.socketUrl, APIS.socketPort, APIS.secondarySocketPort, APIS.chatSocketPort));
+    }
+
+    [Fact]
+    public void Each_world_has_its_own_settings()
+    {
+        using HeadlessHost first = HeadlessHost.Create();
+        NetSettings a = NetSettings.Current;
+        Assert.Same(a, NetSettings.Current);
+        a.SocketPort = 4200;
+        a.LogRecordLines = false;
+        using (HeadlessHost second = HeadlessHost.Create())
+        {
+            NetSettings b = NetSettings.Current;
+            NetSettings fresh = NetSettings.Load(null, Environment.GetEnvironmentVariables());
+            Assert.NotSame(a, b);
+            Assert.Equal((fresh.SocketPort, fresh.LogRecordLines), (b.SocketPort, b.LogRecordLines));
+            Assert.Equal(b.SocketPort, APIS.socketPort);
+            var replaced = new NetSettings { SocketPort = 4300 };
+            NetSettings.Current = replaced;
+            Assert.Same(replaced, NetSettings.Current);
+            Assert.Equal(4300, APIS.socketPort);
+        }
+        first.World.MakeCurrent();
+        Assert.Same(a, NetSettings.Current);
+        Assert.Equal(4200, APIS.socketPort);
+    }
+
+    [Fact]
+    public void A_world_reads_the_file_in_its_own_data_folder()
+    {
+        File.WriteAllText(Path.Combine(_dir, NetSettings.FileName), "{ \"socketHost\": \"127.0.0.3\", \"chatPort\": 4400 }");
+        using HeadlessHost host = HeadlessHost.Create(dataDir: _dir);
+        Assert.Equal("127.0.0.3", NetSettings.Current.SocketHost);
+        Assert.Equal("127.0.0.3", APIS.socketUrl);
+        Assert.Equal(4400, APIS.chatSocketPort);
+    }
+
+    [Fact]
+    public void With_no_world_they_are_loaded_on_every_read_and_cannot_be_set()
+    {
+        Assert.Null(World.Current);
+        NetSettings a = NetSettings.Current;
+        NetSettings b = NetSettings.Current;
+        Assert.NotSame(a, b);
+        a.SocketPort = 4500;
+        Assert.NotEqual(4500, NetSettings.Current.SocketPort);
+        Assert.Equal(NetSettings.Load(null, Environment.GetEnvironmentVariables()).SocketHost, APIS.socketUrl);
+        Assert.Throws<InvalidOperationException>(() => NetSettings.Current = new NetSettings());
+        Assert.Throws<InvalidOperationException>(() => APIS.socketPort = 4501);
+    }
+
+    [Fact]
+    public void A_socket_keeps_reading_the_settings_of_the_world_it_was_made_in()
+    {
+        using HeadlessHost host = HeadlessHost.Create();
+        var s = new CustomSocket("127.0.0.1", 1);
+        using var log = new LogCapture();
+        byte[] heard = Swingcord.StandIns.Wire.GameRecord(2, 0, "heard");
+        s.Feed(heard, heard.Length);
+        Assert.Contains(log.Lines, l => l.EndsWith("response.message =   heard", StringComparison.Ordinal));
+
+        // Switched off in its world after it was made, and fed where another world (whose switch
+        // is on) is current: the socket reads its own world's switch, so neither world hears a line.
+        NetSettings.Current.LogRecordLines = false;
+        using (HeadlessHost other = HeadlessHost.Create())
+        {
+            Assert.True(NetSettings.Current.LogRecordLines);
+            using var otherLog = new LogCapture();
+            byte[] quiet = Swingcord.StandIns.Wire.GameRecord(2, 0, "quiet");
+            s.Feed(quiet, quiet.Length);
+            Assert.DoesNotContain(otherLog.Lines, l => l.Contains("quiet", StringComparison.Ordinal));
+        }
+        Assert.DoesNotContain(log.Lines, l => l.Contains("quiet", StringComparison.Ordinal));
+        host.World.MakeCurrent();
+        s.Shutdown();
     }
 }

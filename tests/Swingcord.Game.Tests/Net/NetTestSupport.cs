@@ -6,7 +6,12 @@ using Swingcord.StandIns;
 
 namespace Swingcord.Game.Tests.Net;
 
-/// <summary>Captures engine log lines while alive (the test assembly runs its tests one at a time).</summary>
+/// <summary>
+/// Captures engine log lines while alive: the running world's, or with no world those of this flow of
+/// execution, so tests running at the same time never hear each other. Lines logged on a socket's
+/// completion threads belong to the world (or flow) the socket's chain was started in: a test that
+/// waits for such lines makes its world (or its capture) before it starts the chain.
+/// </summary>
 internal sealed class LogCapture : IDisposable
 {
     private readonly ConcurrentQueue<string> _lines = new();
@@ -53,15 +58,24 @@ internal static class Net
         return false;
     }
 
-    /// <summary>A loopback port with nothing listening on it (bound, then released).</summary>
-    public static int ClosedPort()
+    public static byte[] Concat(params byte[][] parts) => parts.SelectMany(p => p).ToArray();
+}
+
+/// <summary>
+/// A loopback port that refuses connections while this lives: bound but not listening, so no other
+/// test (nor a client's own port) can take it meanwhile, as it could a port bound and released.
+/// </summary>
+internal sealed class RefusingPort : IDisposable
+{
+    private readonly Socket _socket = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+
+    public RefusingPort()
     {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
+        _socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        Port = ((IPEndPoint)_socket.LocalEndPoint!).Port;
     }
 
-    public static byte[] Concat(params byte[][] parts) => parts.SelectMany(p => p).ToArray();
+    public int Port { get; }
+
+    public void Dispose() => _socket.Dispose();
 }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Swingcord.Engine.Hosting;
 using Swingcord.Game.Net;
 using Swingcord.StandIns;
 using Xunit;
@@ -314,19 +315,19 @@ public class RecordStreamFuzzTests
         }
     }
 
-    /// <summary>Turns the per-record log lines off for the fuzz runs (thousands of records).</summary>
+    /// <summary>
+    /// A world of the test's own whose per-record log lines are off (the runs make thousands of
+    /// records); the sockets made in it, and their completion threads, read its settings.
+    /// </summary>
     private sealed class QuietRecordLog : IDisposable
     {
-        private readonly bool _was = NetSettings.Current.LogRecordLines;
+        private readonly HeadlessHost _host = HeadlessHost.Create();
 
         public QuietRecordLog()
         {
             NetSettings.Current.LogRecordLines = false;
         }
 
-        public void Dispose()
-        {
-            NetSettings.Current.LogRecordLines = _was;
-        }
+        public void Dispose() => _host.Dispose();
     }
 }

@@ -142,6 +142,25 @@ public class RequestRecordTests
     }
 
     [Fact]
+    public void The_record_writer_puts_numbers_high_byte_first_in_order()
+    {
+        var buffer = new byte[13];
+        var w = new BigEndianWriter(buffer);
+        w.Byte(0xAB);
+        w.Int32(0x01020304);
+        w.Int16(-2);
+        w.Bytes(new byte[] { 9, 8 });
+        w.Int32(-1);
+        Assert.Equal(13, w.Written);
+        Assert.Equal("AB01020304FFFE0908FFFFFFFF", Hex(buffer));
+        Assert.Throws<ArgumentOutOfRangeException>(() =>
+        {
+            var full = new BigEndianWriter(new byte[3]);
+            full.Int32(1);
+        });
+    }
+
+    [Fact]
     public void WriteShort_is_big_endian_and_readers_reverse_in_place()
     {
         var req = new ClientRequest();

@@ -1,21 +1,27 @@
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
+using Swingcord.Engine.Hosting;
 using Swingcord.Game.Net;
 using Swingcord.StandIns;
 using Xunit;
 
 namespace Swingcord.Game.Tests.Net;
 
-/// <summary><see cref="CustomSocket11"/>: one record per receive, from the start of the buffer.</summary>
+/// <summary>
+/// <see cref="CustomSocket11"/>: one record per receive, from the start of the buffer. The socket's
+/// receive chain is started in the test's world, so the lines it logs on its completion threads are
+/// that world's (and heard by a capture made later).
+/// </summary>
 public class SecondarySocketTests : IDisposable
 {
+    private readonly HeadlessHost _host = HeadlessHost.Create();
     private readonly SecondaryStandIn _server = SecondaryStandIn.Start();
     private readonly ConcurrentQueue<ClientResponse> _got = new();
 
     public void Dispose()
     {
         _server.Dispose();
-        CustomSocket11.ResetShared();
+        _host.Dispose();
     }
 
     private CustomSocket11 Connect()
@@ -123,7 +129,8 @@ public class SecondarySocketTests : IDisposable
     [Fact]
     public void A_message_running_past_the_buffer_end_is_cut_short()
     {
-        var s = new CustomSocket11("127.0.0.1", Net.ClosedPort(), _got.Enqueue);
+        using var refusing = new RefusingPort();
+        var s = new CustomSocket11("127.0.0.1", refusing.Port, _got.Enqueue);
         Array.Fill(s.m_receiveBuffer, (byte)'z');
         Wire.SecondaryRecord(4, 7, "").CopyTo(s.m_receiveBuffer, 0);
         BinaryPrimitives.WriteInt16BigEndian(s.m_receiveBuffer.AsSpan(13), short.MaxValue);
@@ -138,7 +145,8 @@ public class SecondarySocketTests : IDisposable
     public void A_refused_connect_is_logged_not_raised()
     {
         using var log = new LogCapture();
-        var s = new CustomSocket11("127.0.0.1", Net.ClosedPort(), _got.Enqueue);
+        using var refusing = new RefusingPort();
+        var s = new CustomSocket11("127.0.0.1", refusing.Port, _got.Enqueue);
         Assert.True(log.Contains("SocketException  == "));
         Assert.False(s.socket!.Connected);
         s.sendMsg(new LoginRequest("nobody hears"));

@@ -15,18 +15,13 @@ public class SocketEventHandleTests : IDisposable
 
     public SocketEventHandleTests()
     {
-        CustomSocket.ResetShared();
         var go = new GameObject("SocketEventHandle");
         _handle = go.AddComponent<SocketEventHandle>();
         go.AddComponent<StepCounter>().Tick = () => _fixedSteps++;
         _host.Step();
     }
 
-    public void Dispose()
-    {
-        CustomSocket.ResetShared();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private sealed class StepCounter : Behaviour
     {
@@ -221,7 +216,6 @@ public class GameSocketToMainThreadTests : IDisposable
     public void Dispose()
     {
         _server.Dispose();
-        CustomSocket.ResetShared();
         _host.Dispose();
     }
 

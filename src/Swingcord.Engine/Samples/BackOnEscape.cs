@@ -1,6 +1,4 @@
-using Swingcord.Engine;
-
-namespace Swingcord.Game.App.Samples;
+namespace Swingcord.Engine.Samples;
 
 /// <summary>Esc leaves a sample for <see cref="sceneName"/> (the samples list), so every sample has a way back.</summary>
 public sealed class BackOnEscape : Behaviour

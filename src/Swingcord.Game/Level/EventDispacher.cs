@@ -95,32 +95,8 @@ public sealed class EventDispacher
     /// <summary>Fires every record of the name with its stored parameters, first registered first; an empty or unknown name does nothing.</summary>
     public void send(string eventKey)
     {
-        Listeners? entry = Find(eventKey);
-        if (entry == null) return;
-        GameHandler[] list = entry.Handlers;
-        int i = 0;
-        while (i < list.Length)
-        {
-            try
-            {
-                for (; i < list.Length; i++)
-                {
-                    GameHandler h = list[i];
-                    // Argument-less records are nearly all of them: fire their delegate straight away.
-                    if (h.Type == 5)
-                    {
-                        Action? a = h.action;
-                        if (a != null && !h.IsOwnerGone(a)) a();
-                    }
-                    else if (!IsOwnerGone(h)) h.Invoke();
-                }
-            }
-            catch (Exception e)
-            {
-                LogListenerError(eventKey, e);
-                i++;
-            }
-        }
+        var fire = new Plain();
+        Dispatch(eventKey, ref fire);
     }
 
     /// <summary>Fires every record of the name with the sender and the ints (see <see cref="GameHandler.Invoke(EngineObject?, int[])"/>).</summary>
@@ -166,11 +142,7 @@ public sealed class EventDispacher
         {
             try
             {
-                for (; i < list.Length; i++)
-                {
-                    GameHandler h = list[i];
-                    if (!IsOwnerGone(h)) fire.Fire(h);
-                }
+                for (; i < list.Length; i++) fire.Fire(list[i]);
             }
             catch (Exception e)
             {
@@ -189,30 +161,54 @@ public sealed class EventDispacher
     private static void LogListenerError(string eventKey, Exception e)
         => Debug.LogError("listener of \"" + eventKey + "\" failed: " + e);
 
-    // How a send fires one record; structs, so each send's loop is compiled for its own firing.
+    // How a send fires one record (unless its owner is gone); structs, so each send's loop is
+    // compiled for its own firing.
     private interface IFire
     {
         void Fire(GameHandler h);
+    }
+
+    private struct Plain : IFire
+    {
+        public readonly void Fire(GameHandler h)
+        {
+            // Argument-less records are nearly all of them: their delegate is fired straight away.
+            if (h.Type == 5)
+            {
+                Action? a = h.action;
+                if (a != null && !h.IsOwnerGone(a)) a();
+            }
+            else if (!IsOwnerGone(h)) h.Invoke();
+        }
     }
 
     private struct WithInts : IFire
     {
         public EngineObject? Sender;
         public int[]? Values;
-        public readonly void Fire(GameHandler h) => h.Invoke(Sender, Values);
+        public readonly void Fire(GameHandler h)
+        {
+            if (!IsOwnerGone(h)) h.Invoke(Sender, Values);
+        }
     }
 
     private struct WithFloats : IFire
     {
         public EngineObject? Sender;
         public float[]? Values;
-        public readonly void Fire(GameHandler h) => h.Invoke(Sender, Values);
+        public readonly void Fire(GameHandler h)
+        {
+            if (!IsOwnerGone(h)) h.Invoke(Sender, Values);
+        }
     }
 
     private struct WithStrings : IFire
     {
         public EngineObject? Sender;
         public string[]? Values;
-        public readonly void Fire(GameHandler h) => h.Invoke(Sender, Values);
+        public readonly void Fire(GameHandler h)
+        {
+            if (!IsOwnerGone(h)) h.Invoke(Sender, Values);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Swingcord.Engine.Tests.Robustness;
 using Xunit;
 
 namespace Swingcord.Tests.Robustness;

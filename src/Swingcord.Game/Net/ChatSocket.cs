@@ -136,6 +136,8 @@ public class ChatSocket : IReadChainOwner
         {
             NetworkStream s = client.GetStream();
             _conn.Stream = s;
+            // A new stream starts at a record boundary: nothing held from an old one is glued to it.
+            _asm.Reset();
             var state = new StateObject { client = client };
             if (s.CanRead) _conn.StartReadChain(state, s, this);
         }
@@ -180,16 +182,23 @@ public class ChatSocket : IReadChainOwner
         }
     }
 
-    bool IReadChainOwner.Parse(byte[] buffer, int n)
+    bool IReadChainOwner.Parse(StateObject state, byte[] buffer, int n)
     {
         try
         {
             Feed(buffer, n);
             return true;
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // A parse error ends the chain (it has no log line of its own).
+            // A record that cannot be parsed leaves no known record boundary, so the connection is
+            // closed with its held bytes, and said so in one line; the next send connects anew.
+            if (_conn.IsCurrent(state.client))
+            {
+                Debug.LogWarning("chat socket exception:" + e.Message + "; the chat connection is closed.");
+                _asm.Reset();
+                CloseCore();
+            }
             return false;
         }
         finally

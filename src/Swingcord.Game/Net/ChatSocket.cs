@@ -73,6 +73,8 @@ public class ChatSocket : IReadChainOwner
     /// <summary>Read chains that have started and ended (tests wait on them).</summary>
     internal int chainsStarted => _conn.ChainsStarted;
     internal int chainsEnded => _conn.ChainsEnded;
+    /// <summary>The task of the read chain started last (tests check that it ended without an error).</summary>
+    internal Task? LastReadChain => _conn.LastChain;
 
     /// <summary>The running world's instance, made on first use there; closed when the world ends.</summary>
     public static ChatSocket getInstance() => Instances.Get();

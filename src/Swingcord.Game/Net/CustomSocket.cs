@@ -134,6 +134,8 @@ public class CustomSocket : IReadChainOwner
     /// <summary>Read chains that have started and ended (tests wait on them).</summary>
     internal int chainsStarted => _conn.ChainsStarted;
     internal int chainsEnded => _conn.ChainsEnded;
+    /// <summary>The task of the read chain started last (tests check that it ended without an error).</summary>
+    internal Task? LastReadChain => _conn.LastChain;
 
     /// <summary>The running world's instance, made on first use there; closed (quietly, with its watchdog) when the world ends.</summary>
     public static CustomSocket getInstance() => Instances.Get();
@@ -176,11 +178,12 @@ public class CustomSocket : IReadChainOwner
         }
         if (up)
         {
-            // Connected before the chain starts, so a server that closes at once leaves it false.
-            isConnected = true;
             // A new stream starts at a record boundary: nothing held from an old one is glued to it.
             _asm.Reset();
+            // Watched from before it counts as connected, so a caller that sees it up sees the watchdog too.
             StartWatchdog();
+            // Connected before the chain starts, so a server that closes at once leaves it false.
+            isConnected = true;
             asyncread(client);
             NetLog.LogBoth("服务器已经连接!");
             if (Settings.DebugConsoleLine)

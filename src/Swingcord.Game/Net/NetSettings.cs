@@ -167,7 +167,7 @@ public sealed class NetSettings
                     _ => null,
                 };
                 if (text == null)
-                    throw ContentException.InFile(path, "member '" + member.Value.Name + "'", "must be " + Describe(member.Value.Type) + ", not " + Kind(p.Value.ValueKind) + " " + Shorten(p.Value.GetRawText()) + ".");
+                    throw ContentException.InFile(path, "member '" + member.Value.Name + "'", "must be " + Describe(member.Value.Type) + ", not " + Quote(p.Value) + ".");
                 if (!member.Value.Apply(this, text, out string? error))
                     throw ContentException.InFile(path, "member '" + member.Value.Name + "'", error!);
             }
@@ -230,6 +230,8 @@ public sealed class NetSettings
         ValueType.Integer => "a whole number",
         _ => "true or false",
     };
+
+    private static string Quote(JsonElement v) => v.ValueKind == JsonValueKind.Null ? "null" : Kind(v.ValueKind) + " " + Shorten(v.GetRawText());
 
     private static string Kind(JsonValueKind k) => k switch
     {

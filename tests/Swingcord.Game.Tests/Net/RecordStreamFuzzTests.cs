@@ -293,9 +293,10 @@ public class RecordStreamFuzzTests
                     {
                         c.Send(bytes.AsSpan(at, size));
                     }
-                    catch (IOException)
+                    catch (Exception e) when (e is IOException or ObjectDisposedException)
                     {
-                        // The client closed on damage while this piece was on its way.
+                        // The client closed on damage while this piece was on its way (and the
+                        // stand-in may already have dropped its end).
                         Net.WaitUntil(() => s.chainsEnded > 0, "the chain of " + seed + " to end after its close");
                         break;
                     }

@@ -202,7 +202,7 @@ public class HostileChatRecordTests : IDisposable
         string warning = Assert.Single(log.Warnings);
         Assert.StartsWith("chat socket exception:", warning);
 
-        // With no client the next send connects again (and drops its request, as designed).
+        // With no client the next send connects again and drops its request; the one after it is sent.
         s.sendMsg(new LoginChatRequest(5));
         Net.WaitUntil(() => s.stream != null && s.chainsStarted == 2, "the chat reconnect");
         s.sendMsg(new LoginChatRequest(5));

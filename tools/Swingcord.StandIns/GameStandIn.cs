@@ -102,6 +102,13 @@ public sealed class GameStandIn : LoopbackServer
                 return true;
             case "close":
                 return false;
+            case "hostile":
+            {
+                // A whole record, then one whose length field (int.MaxValue unless given) no client should accept.
+                int length = parts.Length > 1 ? arg : int.MaxValue;
+                c.Send(Record(MessageBoxNotice, 0, "before hostile").Concat(Wire.GameRecord(MessageBoxNotice, 0, "x"u8, 1, length)).ToArray());
+                return true;
+            }
             default:
                 c.Send(Record(MessageBoxNotice, -1, "unknown stand-in command: " + command));
                 return true;

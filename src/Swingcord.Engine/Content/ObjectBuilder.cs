@@ -49,6 +49,27 @@ internal sealed class ObjectBuilder
 
     private ContentException Fail(string path, string? field, string message) => new(_file, path, field, message);
 
+    /// <summary>
+    /// A component of <paramref name="type"/>. A constructor that finds bad content or settings
+    /// (a <see cref="ContentException"/>) reports it as it is; any other failure is this file's
+    /// content error, naming the object, so neither ends the run with a stack trace.
+    /// </summary>
+    private Component Make(Type type, string path)
+    {
+        try
+        {
+            return (Component)Activator.CreateInstance(type, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.CreateInstance | System.Reflection.BindingFlags.DoNotWrapExceptions, null, null, null)!;
+        }
+        catch (ContentException)
+        {
+            throw;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw Fail(path, "components", $"{type.Name} could not be made: {e.Message}");
+        }
+    }
+
     private GameObject BuildNode(JsonElement node, Transform? parent, string parentPath)
     {
         if (node.ValueKind != JsonValueKind.Object) throw Fail(parentPath, null, "an object node must be a JSON object.");
@@ -124,7 +145,7 @@ internal sealed class ObjectBuilder
                     throw Fail(path, "components", $"unknown component type '{typeName}'.");
                 if (typeof(Transform).IsAssignableFrom(type)) throw Fail(path, "components", "transforms are set through position/rotation/scale/rect.");
                 Component? existing = node.TryGetProperty("prefab", out _) ? go.GetComponent(type) : null;
-                Component comp = existing ?? (Component)Activator.CreateInstance(type)!;
+                Component comp = existing ?? Make(type, path);
                 if (existing == null) go.AttachComponent(comp);
                 _pending.Add((comp, c, path));
             }

@@ -73,6 +73,8 @@ public class ChatSocket : IReadChainOwner
     /// <summary>Read chains that have started and ended (tests wait on them).</summary>
     internal int chainsStarted => _conn.ChainsStarted;
     internal int chainsEnded => _conn.ChainsEnded;
+    /// <summary>The task of the read chain started last (tests check that it ended without an error).</summary>
+    internal Task? LastReadChain => _conn.LastChain;
 
     /// <summary>The running world's instance, made on first use there; closed when the world ends.</summary>
     public static ChatSocket getInstance() => Instances.Get();
@@ -136,6 +138,8 @@ public class ChatSocket : IReadChainOwner
         {
             NetworkStream s = client.GetStream();
             _conn.Stream = s;
+            // A new stream starts at a record boundary: nothing held from an old one is glued to it.
+            _asm.Reset();
             var state = new StateObject { client = client };
             if (s.CanRead) _conn.StartReadChain(state, s, this);
         }
@@ -180,16 +184,23 @@ public class ChatSocket : IReadChainOwner
         }
     }
 
-    bool IReadChainOwner.Parse(byte[] buffer, int n)
+    bool IReadChainOwner.Parse(StateObject state, byte[] buffer, int n)
     {
         try
         {
             Feed(buffer, n);
             return true;
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // A parse error ends the chain (it has no log line of its own).
+            // A record that cannot be parsed leaves no known record boundary, so the connection is
+            // closed with its held bytes, and said so in one line; the next send connects anew.
+            if (_conn.IsCurrent(state.client))
+            {
+                Debug.LogWarning("chat socket exception:" + e.Message + "; the chat connection is closed.");
+                _asm.Reset();
+                CloseCore();
+            }
             return false;
         }
         finally

@@ -11,6 +11,11 @@ namespace Swingcord.Game.Net;
 /// stream into response records, a 9-byte heartbeat for the caller to send and a silence watchdog.
 /// </summary>
 /// <remarks>
+/// Every end of a connection that the socket notices itself (a record it cannot parse, the server
+/// closing, the watchdog) closes it and tells <see cref="CloseSocketCallBack"/> once, so the caller's
+/// reconnect path can act; the next <see cref="Connect"/> starts with nothing held from the old stream.
+/// </remarks>
+/// <remarks>
 /// Threads: <see cref="Connect"/>, <see cref="sendMsg"/>, <see cref="sendHeadData"/> and the close
 /// operations run on the caller's thread; <see cref="ResiveSocketCallBack"/> is called on a socket
 /// completion thread, and <see cref="CloseSocketCallBack"/> on whichever thread takes a close path
@@ -69,10 +74,9 @@ public class CustomSocket : IReadChainOwner
     private static readonly WorldLocal<WatchdogFlag> WatchdogStarted = new(() => new WatchdogFlag());
 
     /// <summary>
-    /// The watchdog has been started in the running world: the first record of length 16 that any
-    /// socket of the world reads starts that socket's watchdog, and no other socket of the world starts
-    /// one after it. A socket made outside any world keeps the flag for itself. Reads false with no
-    /// world; setting needs one.
+    /// A watchdog has been started in the running world: set when a connection of any of the
+    /// world's sockets comes up (each connection runs its own). A socket made outside any world keeps
+    /// the flag for itself. Reads false with no world; setting needs one.
     /// </summary>
     public static bool hasStartTimer
     {
@@ -130,6 +134,8 @@ public class CustomSocket : IReadChainOwner
     /// <summary>Read chains that have started and ended (tests wait on them).</summary>
     internal int chainsStarted => _conn.ChainsStarted;
     internal int chainsEnded => _conn.ChainsEnded;
+    /// <summary>The task of the read chain started last (tests check that it ended without an error).</summary>
+    internal Task? LastReadChain => _conn.LastChain;
 
     /// <summary>The running world's instance, made on first use there; closed (quietly, with its watchdog) when the world ends.</summary>
     public static CustomSocket getInstance() => Instances.Get();
@@ -172,13 +178,20 @@ public class CustomSocket : IReadChainOwner
         }
         if (up)
         {
+            // A new stream starts at a record boundary: nothing held from an old one is glued to it.
+            _asm.Reset();
+            // Watched from before it counts as connected, so a caller that sees it up sees the watchdog too.
+            StartWatchdog();
             // Connected before the chain starts, so a server that closes at once leaves it false.
             isConnected = true;
             asyncread(client);
             NetLog.LogBoth("服务器已经连接!");
-#pragma warning disable RS0030 // The kit's connect notice goes to standard output by design (net-probe shows it).
-            Console.Out.WriteLine("this is Console Write line test ");
+            if (Settings.DebugConsoleLine)
+            {
+#pragma warning disable RS0030 // The kit's debug switch asks for its test line on standard output.
+                Console.Out.WriteLine("this is Console Write line test ");
 #pragma warning restore RS0030
+            }
         }
         try
         {
@@ -237,7 +250,20 @@ public class CustomSocket : IReadChainOwner
         return true;
     }
 
-    bool IReadChainOwner.Parse(byte[] buffer, int n) => ParseRead(buffer, n);
+    bool IReadChainOwner.Parse(StateObject state, byte[] buffer, int n)
+    {
+        if (ParseRead(buffer, n)) return true;
+        // A record that cannot be parsed leaves no known record boundary in the stream, so nothing
+        // after it can be trusted: the connection is closed and told (the "socket exception:" line
+        // has said why), and its held bytes go with it. A chain of a connection that was already
+        // replaced ends without touching the new one.
+        if (_conn.IsCurrent(state.client))
+        {
+            _asm.Reset();
+            closeSocket();
+        }
+        return false;
+    }
 
     /// <summary>Steps 1 to 3 of a completed read: false ends the chain.</summary>
     private bool TCPReadCallBack(StateObject state, int n)
@@ -254,9 +280,13 @@ public class CustomSocket : IReadChainOwner
         state.totalBytesRead += n;
         if (n <= 0)
         {
-            closeSocketWithOutCallBack();
-            isConnected = false;
+            // The server closed: told like any other end, so a reconnect can follow. The previous
+            // read's parse has finished here, so the held bytes are stable.
             NetLog.Log("客户端被动断开");
+            int held = _asm.isWait ? _asm.sourcesLength : 0;
+            if (held > 0)
+                Debug.LogWarning("the game server closed the connection inside a record; the " + held + " bytes received of it are dropped.");
+            closeSocket();
             return false;
         }
         return true;
@@ -272,7 +302,6 @@ public class CustomSocket : IReadChainOwner
         }
         catch (Exception)
         {
-            // The chain ends; the connection stays open until the watchdog, a send failure or the caller closes it.
             return false;
         }
         finally
@@ -291,7 +320,8 @@ public class CustomSocket : IReadChainOwner
         }
         catch (Exception e)
         {
-            NetLog.Log("socket exception:" + e.Message);
+            // Said whatever the log switches: the read chain, and with it the connection, ends here.
+            Debug.LogWarning("socket exception:" + e.Message);
             throw new IOException(e.Message, e);
         }
     }
@@ -360,6 +390,8 @@ public class CustomSocket : IReadChainOwner
     {
         _conn.Close();
         isConnected = false;
+        // A closed socket has nothing to watch; the next connection starts the watchdog again.
+        lock (_gate) t?.Stop();
     }
 
     /// <summary>Reverses <paramref name="intbytes"/> in place and decodes it little-endian (a big-endian int).</summary>
@@ -367,6 +399,18 @@ public class CustomSocket : IReadChainOwner
 
     /// <summary>Reverses <paramref name="intbytes"/> in place and decodes it little-endian (a big-endian short).</summary>
     public short ReadShort(byte[] intbytes) => BigEndianWriter.ReverseToInt16(intbytes);
+
+    /// <summary>
+    /// The watchdog of a connection that has just come up. It runs for every connection from its
+    /// start, so silence is noticed whatever the server sends first: nothing at all, a record that
+    /// never completes, or the usual length-16 answers; every record header restarts the count.
+    /// </summary>
+    private void StartWatchdog()
+    {
+        Interlocked.Exchange(ref disConnectCount, 0);
+        Volatile.Write(ref _watchdogFlag.started, 1);
+        startTimer();
+    }
 
     /// <summary>Starts the watchdog, or restarts it when it exists.</summary>
     public void startTimer()
@@ -447,13 +491,6 @@ public class CustomSocket : IReadChainOwner
         {
             // An aligned int write is atomic; the timer's increment is an atomic read-modify-write.
             Volatile.Write(ref _s.disConnectCount, 0);
-            // Once per world: the flag is taken before the timer starts, so two sockets reading
-            // their first length-16 record at the same time do not both start one.
-            if (length == 16 && Volatile.Read(ref _s._watchdogFlag.started) == 0
-                && Interlocked.CompareExchange(ref _s._watchdogFlag.started, 1, 0) == 0)
-            {
-                _s.startTimer();
-            }
         }
 
         public void OnSplit(int length, int arrayLength, int remaining, int position)

@@ -96,8 +96,8 @@ public class CustomSocket11 : IReceiveChainOwner
     void IReceiveChainOwner.OnReceiveFailed(Exception e)
     {
         // The design raises a new error here, which ends the receive chain; raised on a completion
-        // thread it would end the process, so the chain simply ends.
-        NetLog.Log("socket exception");
+        // thread it would end the process, so the chain simply ends, said whatever the log switches.
+        Debug.LogWarning("socket exception: " + e.Message);
         closeSocket();
     }
 

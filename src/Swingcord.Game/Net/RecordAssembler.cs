@@ -62,6 +62,20 @@ internal sealed class RecordAssembler
     /// <summary>Capacity of the held-bytes buffer (for memory bounds in tests).</summary>
     public int HeldCapacity => sources?.Length ?? 0;
 
+    /// <summary>
+    /// Forgets the held bytes: a new stream starts at a record boundary, and the bytes of a stream
+    /// that turned out damaged belong to no record. Returns how many bytes were held.
+    /// </summary>
+    public int Reset()
+    {
+        int held = isWait && sources != null ? sourcesLength : 0;
+        sources = null;
+        sourcesLength = 0;
+        isWait = false;
+        waitLen = 0;
+        return held;
+    }
+
     /// <summary>A copy of the held bytes, or null.</summary>
     public byte[]? HeldCopy() => sources == null ? null : sources.AsSpan(0, sourcesLength).ToArray();
 

@@ -17,8 +17,8 @@ internal interface IReadChainOwner
     /// <summary>A read completed with <paramref name="n"/> bytes (0: the peer closed); false ends the chain before parsing.</summary>
     bool OnReadCompleted(StateObject state, int n);
 
-    /// <summary>Glues and parses one read; false ends the chain.</summary>
-    bool Parse(byte[] buffer, int n);
+    /// <summary>Glues and parses one read of <paramref name="state"/>'s chain; false ends the chain.</summary>
+    bool Parse(StateObject state, byte[] buffer, int n);
 }
 
 /// <summary>
@@ -61,6 +61,10 @@ internal sealed class SocketConnection
     /// <summary>Read chains that have started and ended.</summary>
     public int ChainsStarted => Volatile.Read(ref _chainsStarted);
     public int ChainsEnded => Volatile.Read(ref _chainsEnded);
+
+    /// <summary>The task of the read chain started last, or null (tests wait on it and check how it ended).</summary>
+    public Task? LastChain => Volatile.Read(ref _lastChain);
+    private Task? _lastChain;
 
     public bool IsCurrent(TcpClient? client) => client != null && ReferenceEquals(Volatile.Read(ref _client), client);
 
@@ -161,7 +165,7 @@ internal sealed class SocketConnection
     }
 
     /// <summary>Starts a read chain on <paramref name="s"/>, the stream of <paramref name="state"/>'s client; it runs on the stream's completion threads.</summary>
-    public void StartReadChain(StateObject state, NetworkStream s, IReadChainOwner owner) => _ = ReadChain(state, s, owner);
+    public void StartReadChain(StateObject state, NetworkStream s, IReadChainOwner owner) => Volatile.Write(ref _lastChain, ReadChain(state, s, owner));
 
     private async Task ReadChain(StateObject state, NetworkStream s, IReadChainOwner owner)
     {
@@ -221,10 +225,10 @@ internal sealed class SocketConnection
             byte[] chunk = current;
             if (n >= owner.PipelineThreshold)
             {
-                parsing = Task.Run(() => owner.Parse(chunk, n));
+                parsing = Task.Run(() => owner.Parse(state, chunk, n));
                 current = ReferenceEquals(current, state.buffer) ? (second ??= new byte[StateObject.BufferSize]) : state.buffer;
             }
-            else if (!owner.Parse(chunk, n))
+            else if (!owner.Parse(state, chunk, n))
             {
                 return;
             }

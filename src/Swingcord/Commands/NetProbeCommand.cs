@@ -10,14 +10,16 @@ namespace Swingcord;
 /// <c>net-probe --host H --port P [--send head|login:TEXT|join:TEXT ...] [--seconds S] [--log]</c>:
 /// connects with <see cref="CustomSocket"/> on the headless host, hands every response to
 /// <see cref="SocketEventHandle"/> and prints one line per response as the main thread receives it
-/// ("code status message"), plus "close" and "disconnect" when those notices arrive.
+/// ("code status message"), plus "close" and "disconnect" when those notices arrive. Without
+/// --log the kit's warnings (a record it cannot parse, a close inside a record) still reach standard
+/// error; --log echoes the whole log.
 /// </summary>
 public static class NetProbeCommand
 {
     private const string Usage = "usage: net-probe --host H --port P [--send head|login:TEXT|join:TEXT ...] [--seconds S] [--log]";
 
     /// <param name="args">The arguments after "net-probe".</param>
-    /// <returns>0 when connected, 1 when the connection could not be made, 2 for a usage error.</returns>
+    /// <returns>0 when connected, 1 when the connection could not be made or a setting is bad, 2 for a usage error.</returns>
     public static int Run(string[] args)
     {
         string? host = null;
@@ -51,7 +53,8 @@ public static class NetProbeCommand
                     port = p;
                     break;
                 case "--seconds":
-                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) || seconds <= 0 || seconds > 3600)
+                    // NaN compares false with every bound, so finiteness is asked for on its own.
+                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) || !double.IsFinite(seconds) || seconds <= 0 || seconds > 3600)
                         return UsageError("--seconds needs a number above 0 and at most 3600, not " + v);
                     break;
                 case "--send":
@@ -66,12 +69,23 @@ public static class NetProbeCommand
 
         // Settings from the real data folder and the environment (the probe's world has a temporary
         // data folder of its own); --host and --port override them. They become the world's.
-        NetSettings settings = NetSettings.Load(DataFolder.Resolve(null), Environment.GetEnvironmentVariables());
+        NetSettings settings;
+        try
+        {
+            settings = NetSettings.Load(DataFolder.Resolve(null), Environment.GetEnvironmentVariables());
+        }
+        catch (Exception e) when (e is ContentException or DataFolderException)
+        {
+            Console.Error.WriteLine("net-probe: " + e.Message);
+            return 1;
+        }
         if (host != null) settings.SocketHost = host;
         if (port != null) settings.SocketPort = port.Value;
 
         using HeadlessHost h = HeadlessHost.Create(echoLog: log);
         NetSettings.Current = settings;
+        // Socket threads log into this world, so its warnings are heard here from any thread.
+        if (!log) Swingcord.Engine.Debug.Logged += (type, text) => { if (type != LogType.Log) Console.Error.WriteLine("[" + type.ToString().ToLowerInvariant() + "] " + text); };
         var go = new GameObject("NetProbe");
         SocketEventHandle dispatcher = go.AddComponent<SocketEventHandle>();
         go.AddComponent<ThreadHelper>();
@@ -124,8 +138,8 @@ public static class NetProbeCommand
 
     private static int UsageError(string message)
     {
-        Console.Error.WriteLine("net-probe: " + message);
-        Console.Error.WriteLine(Usage);
+        // One line, as every command-line mistake is; the usage is one --help away.
+        Console.Error.WriteLine("net-probe: " + message + " (net-probe --help shows the usage)");
         return 2;
     }
 }

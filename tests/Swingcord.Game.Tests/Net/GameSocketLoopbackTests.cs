@@ -135,22 +135,9 @@ public class GameSocketLoopbackTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 300).Select(i => "record " + i), _got.Select(g => g.message));
         c.Close();
         Net.WaitUntil(() => _s.chainsEnded == 1, "the read chain to end");
-        Assert.Equal(0, _closes);
-    }
-
-    [Fact]
-    public void A_hostile_length_ends_the_read_chain_and_leaves_the_connection_open()
-    {
-        using var log = new LogCapture();
-        var c = Connect();
-        c.Send(Net.Concat(Wire.GameRecord(2, 0, "before"), Wire.GameRecord(2, 0, "x"u8, 1, lengthField: int.MaxValue)));
-        Net.WaitUntil(() => _s.chainsEnded == 1, "the read chain to end");
-        Assert.Equal(new[] { (2, "before") }, Got);
-        Assert.True(log.Contains("socket exception:record length 2147483647"));
-        Assert.True(_s.isConnected);
-        Assert.NotNull(_s.tcpclient);
-        Assert.Equal(0, _closes);
-        Assert.False(_s.isWait);
+        // The server's close is told once, after every record of the stream.
+        Net.WaitUntil(() => Volatile.Read(ref _closes) == 1, "the close to be told");
+        Assert.Equal(300, _got.Count);
     }
 
     [Fact]
@@ -173,20 +160,6 @@ public class GameSocketLoopbackTests : IDisposable
         Net.WaitUntil(() => _s.chainsEnded == 1, "the read chain to end");
         Assert.Equal(0, _closes);
         Assert.Null(_s.tcpclient);
-    }
-
-    [Fact]
-    public void The_server_closing_drops_the_connection_without_telling()
-    {
-        using var log = new LogCapture();
-        var c = Connect();
-        c.Close();
-        Net.WaitUntil(() => _s.chainsEnded == 1, "the read chain to end");
-        Assert.True(log.Contains("客户端被动断开"));
-        Assert.Equal(0, _closes);
-        Assert.False(_s.isConnected);
-        Assert.Null(_s.tcpclient);
-        Assert.Null(_s.stream);
     }
 
     [Fact]

@@ -288,148 +288,179 @@ public class GameSocketReassemblyTests : IDisposable
     }
 }
 
-/// <summary>The watchdog: started by the first record of length 16, once per world.</summary>
+/// <summary>
+/// The silence watchdog: every connection runs one from the moment it comes up, so silence is noticed
+/// whatever came first (nothing, a record that never completes, the usual length-16 answers); each
+/// record header restarts the count, and 15 ticks without one close the socket and tell the subscribers.
+/// </summary>
 public class WatchdogTests : IDisposable
 {
     private readonly HeadlessHost _host = HeadlessHost.Create();
+    private readonly GameStandIn _server = GameStandIn.Start();
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _server.Dispose();
+        _host.Dispose();
+    }
 
-    private static byte[] Len16() => Wire.GameRecord(49, 0, ReadOnlySpan<byte>.Empty, 1, lengthField: 16);
+    private LoopbackServer.Connection Connect(CustomSocket s)
+    {
+        int accepted = _server.AcceptedCount;
+        s.Connect();
+        Net.WaitUntil(() => s.isConnected && _server.AcceptedCount > accepted && _server.Connections.Count > 0, "the connection");
+        return _server.Connections[^1];
+    }
+
+    private static void SendAsOneRead(CustomSocket s, LoopbackServer.Connection c, byte[] bytes)
+    {
+        long before = Interlocked.Read(ref s.bytesFed);
+        c.Send(bytes);
+        Net.WaitUntil(() => Interlocked.Read(ref s.bytesFed) >= before + bytes.Length, "the client to read " + bytes.Length + " bytes");
+    }
 
     [Fact]
-    public void The_first_record_of_length_16_starts_it()
+    public void A_connection_that_comes_up_starts_it()
     {
-        var s = new CustomSocket("127.0.0.1", 1);
+        var s = new CustomSocket("127.0.0.1", _server.Port);
         Assert.False(CustomSocket.hasStartTimer);
-        byte[] r = Len16();
-        s.Feed(r, r.Length);
+        Assert.Null(s.t);
+        Connect(s);
         Assert.True(CustomSocket.hasStartTimer);
         Assert.NotNull(s.t);
         Assert.Equal(CustomSocket.WatchdogIntervalMs, s.t!.Interval);
         Assert.True(s.t.Enabled);
+        Assert.Equal(0, s.disConnectCount);
         s.Shutdown();
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("a")]
-    [InlineData("a longer message")]
-    public void Records_of_other_lengths_never_start_it(string message)
+    // What the server sent first: nothing; a first record that never completes (a length within
+    // the cap, then silence); a first record that is only 3 bytes; the usual length-16 answer.
+    [InlineData("nothing")]
+    [InlineData("a record that never completes")]
+    [InlineData("3 bytes")]
+    [InlineData("a length-16 answer")]
+    public void Fifteen_ticks_of_silence_after_whatever_came_first_close_the_socket_and_tell_once(string first)
     {
-        var s = new CustomSocket("127.0.0.1", 1);
-        byte[] r = Wire.GameRecord(2, 0, message); // L = 17 + m
-        s.Feed(r, r.Length);
-        Assert.False(CustomSocket.hasStartTimer);
-        Assert.Null(s.t);
+        var s = new CustomSocket("127.0.0.1", _server.Port);
+        int closes = 0;
+        s.CloseSocketCallBack += () => Interlocked.Increment(ref closes);
+        LoopbackServer.Connection c = Connect(s);
+        byte[] bytes = first switch
+        {
+            "nothing" => [],
+            "a record that never completes" => Wire.GameRecord(2, 0, "x"u8, 1, lengthField: 100_000),
+            "3 bytes" => Wire.GameRecord(2, 0, "abc")[..3],
+            _ => Wire.GameRecord(49, 0, ReadOnlySpan<byte>.Empty, 1, lengthField: 16),
+        };
+        if (bytes.Length > 0) SendAsOneRead(s, c, bytes);
+
+        for (int i = 0; i < CustomSocket.WatchdogTicks - 1; i++) s.timeout(null, null);
+        Assert.Equal(0, Volatile.Read(ref closes));
+        Assert.True(s.isConnected);
+        s.timeout(null, null);
+        Assert.Equal(1, Volatile.Read(ref closes));
+        Assert.False(s.isConnected);
+        Assert.Null(s.tcpclient);
+        Assert.False(s.t!.Enabled);
+        Assert.Equal(0, s.disConnectCount);
         s.Shutdown();
     }
 
     [Fact]
-    public void It_starts_at_most_once_per_world()
+    public void Every_record_header_restarts_the_count()
     {
-        var a = new CustomSocket("127.0.0.1", 1);
-        var b = new CustomSocket("127.0.0.1", 1);
-        byte[] r = Len16();
-        a.Feed(r, r.Length);
-        b.Feed(r, r.Length);
-        Assert.NotNull(a.t);
-        Assert.Null(b.t);
-        a.Shutdown();
-        b.Shutdown();
+        var s = new CustomSocket("127.0.0.1", _server.Port);
+        int closes = 0;
+        s.CloseSocketCallBack += () => Interlocked.Increment(ref closes);
+        LoopbackServer.Connection c = Connect(s);
+        for (int i = 0; i < 14; i++) s.timeout(null, null);
+        Assert.Equal(14, s.disConnectCount);
+        // Any header counts, the first of an incomplete record too.
+        SendAsOneRead(s, c, Wire.GameRecord(2, 0, "whole"));
+        Assert.Equal(0, s.disConnectCount);
+        for (int i = 0; i < 14; i++) s.timeout(null, null);
+        SendAsOneRead(s, c, Wire.GameRecord(2, 0, "incomplete")[..10]);
+        Assert.Equal(0, s.disConnectCount);
+        for (int i = 0; i < 14; i++) s.timeout(null, null);
+        Assert.Equal(0, Volatile.Read(ref closes));
+        s.timeout(null, null);
+        Assert.Equal(1, Volatile.Read(ref closes));
+        s.Shutdown();
     }
 
     [Fact]
-    public void Another_world_starts_its_own_once()
+    public void A_close_stops_it_and_the_next_connection_starts_it_again()
     {
-        var a = new CustomSocket("127.0.0.1", 1);
-        byte[] r = Len16();
-        a.Feed(r, r.Length);
+        var s = new CustomSocket("127.0.0.1", _server.Port);
+        int closes = 0;
+        s.CloseSocketCallBack += () => Interlocked.Increment(ref closes);
+        Connect(s);
+        for (int i = 0; i < CustomSocket.WatchdogTicks; i++) s.timeout(null, null);
+        Assert.Equal(1, Volatile.Read(ref closes));
+        Assert.False(s.t!.Enabled);
+
+        // After it has fired once, a reconnect is watched again (from a count of 0).
+        Connect(s);
+        Assert.True(s.t!.Enabled);
+        Assert.Equal(0, s.disConnectCount);
+        for (int i = 0; i < CustomSocket.WatchdogTicks; i++) s.timeout(null, null);
+        Assert.Equal(2, Volatile.Read(ref closes));
+
+        Connect(s);
+        s.closeSocketWithOutCallBack();
+        Assert.False(s.t!.Enabled);
+        s.Shutdown();
+    }
+
+    [Fact]
+    public void Each_socket_of_a_world_runs_its_own_and_another_world_reads_its_own_flag()
+    {
+        var a = new CustomSocket("127.0.0.1", _server.Port);
+        var b = new CustomSocket("127.0.0.1", _server.Port);
+        Connect(a);
+        Connect(b);
+        Assert.NotNull(a.t);
+        Assert.NotNull(b.t);
+        Assert.NotSame(a.t, b.t);
         using (HeadlessHost other = HeadlessHost.Create())
         {
             Assert.False(CustomSocket.hasStartTimer);
-            var b = new CustomSocket("127.0.0.1", 1);
-            var c = new CustomSocket("127.0.0.1", 1);
-            b.Feed(r, r.Length);
-            c.Feed(r, r.Length);
-            Assert.True(CustomSocket.hasStartTimer);
-            Assert.NotNull(b.t);
-            Assert.Null(c.t);
-            b.Shutdown();
-            c.Shutdown();
         }
         _host.World.MakeCurrent();
         Assert.True(CustomSocket.hasStartTimer);
-        Assert.NotNull(a.t);
-        a.Shutdown();
-    }
-
-    [Fact]
-    public void A_socket_of_a_world_reads_its_flag_on_any_thread()
-    {
-        // Fed from a thread with no world of its own (as a completion thread of a socket made
-        // elsewhere would be): the flag taken is still the socket's world's.
-        var a = new CustomSocket("127.0.0.1", 1);
-        var b = new CustomSocket("127.0.0.1", 1);
-        byte[] r = Len16();
-        var t = new Thread(() => a.Feed(r, r.Length));
-        using (ExecutionContext.SuppressFlow()) t.Start();
-        t.Join();
-        b.Feed(r, r.Length);
-        Assert.True(CustomSocket.hasStartTimer);
-        Assert.NotNull(a.t);
-        Assert.Null(b.t);
         a.Shutdown();
         b.Shutdown();
     }
 
     [Fact]
-    public void Fifteen_ticks_without_a_header_close_the_socket_and_tell_the_subscribers()
+    public void Records_fed_without_a_connection_start_none()
     {
         var s = new CustomSocket("127.0.0.1", 1);
-        int closes = 0;
-        s.CloseSocketCallBack += () => closes++;
-        byte[] r = Len16();
+        byte[] r = Wire.GameRecord(49, 0, ReadOnlySpan<byte>.Empty, 1, lengthField: 16);
         s.Feed(r, r.Length);
-        for (int i = 0; i < 14; i++) s.timeout(null, null);
-        Assert.Equal(14, s.disConnectCount);
-        Assert.Equal(0, closes);
-
-        // A record header resets the count.
-        s.Feed(r, r.Length);
-        Assert.Equal(0, s.disConnectCount);
-        for (int i = 0; i < 14; i++) s.timeout(null, null);
-        Assert.Equal(0, closes);
-        s.timeout(null, null);
-        Assert.Equal(1, closes);
-        Assert.Equal(0, s.disConnectCount);
-        Assert.False(s.t!.Enabled);
-        Assert.Null(s.tcpclient);
+        Assert.Null(s.t);
+        Assert.False(CustomSocket.hasStartTimer);
         s.Shutdown();
     }
 }
 
-/// <summary>The watchdog of sockets made outside any world (tools, benchmarks): each keeps its own "started once".</summary>
+/// <summary>The flag of sockets made outside any world (tools, benchmarks): the static reads false and cannot be set.</summary>
 public class UnhostedWatchdogTests
 {
     [Fact]
-    public void Each_socket_starts_its_own_once_and_the_static_flag_reads_false()
+    public void The_static_flag_reads_false_and_cannot_be_set_with_no_world()
     {
         Assert.Null(Swingcord.Engine.World.Current);
-        var a = new CustomSocket("127.0.0.1", 1);
-        var b = new CustomSocket("127.0.0.1", 1);
-        byte[] r = Wire.GameRecord(49, 0, ReadOnlySpan<byte>.Empty, 1, lengthField: 16);
-        a.Feed(r, r.Length);
-        System.Timers.Timer? first = a.t;
-        a.Feed(r, r.Length);
-        b.Feed(r, r.Length);
-        Assert.NotNull(first);
-        Assert.Same(first, a.t);
-        Assert.NotNull(b.t);
-        Assert.NotSame(a.t, b.t);
+        using GameStandIn server = GameStandIn.Start();
+        var a = new CustomSocket("127.0.0.1", server.Port);
+        a.Connect();
+        Net.WaitUntil(() => a.isConnected, "the connection");
+        Assert.NotNull(a.t);
+        Assert.True(a.t!.Enabled);
         Assert.False(CustomSocket.hasStartTimer);
         Assert.Throws<InvalidOperationException>(() => CustomSocket.hasStartTimer = true);
         a.Shutdown();
-        b.Shutdown();
     }
 }

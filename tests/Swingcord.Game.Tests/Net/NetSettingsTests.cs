@@ -28,6 +28,7 @@ public class NetSettingsTests : IDisposable
         Assert.Equal(16 * 1024 * 1024, s.MaxRecordBytes);
         Assert.Equal(3, s.ChatConnectRetries);
         Assert.True(s.LogRecordLines);
+        Assert.False(s.DebugConsoleLine);
     }
 
     [Fact]
@@ -46,24 +47,73 @@ public class NetSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"socketPort\": 70000 }", "port")]
-    [InlineData("{ \"nonsense\": 1 }", "unknown setting")]
-    [InlineData("[1]", "not a JSON object")]
-    [InlineData("{ \"maxRecordBytes\": 3 }", "MaxRecordBytes")]
-    public void A_damaged_file_fails_with_the_file_named(string json, string why)
+    [InlineData("{ \"socketPort\": 70000 }", "member 'SocketPort': a port must be a whole number from 1 to 65535, not '70000'.")]
+    [InlineData("{ \"chatPort\": 0 }", "member 'ChatPort': a port must be a whole number from 1 to 65535, not '0'.")]
+    [InlineData("{ \"secondaryPort\": 1.5 }", "member 'SecondaryPort': a port must be a whole number from 1 to 65535, not '1.5'.")]
+    [InlineData("{ \"socketPort\": \"9000\" }", "member 'SocketPort': must be a whole number, not the text \"9000\".")]
+    [InlineData("{ \"chatHost\": null }", "member 'ChatHost': must be a text in quotes, not null.")]
+    [InlineData("{ \"socketHost\": \"two words\" }", "member 'SocketHost': a host must be a name or an address without spaces, not 'two words'.")]
+    [InlineData("{ \"logRecordLines\": 1 }", "member 'LogRecordLines': must be true or false, not the number 1.")]
+    [InlineData("{ \"timeUrl\": \"ftp://x/\" }", "member 'TimeUrl': must be an http:// or https:// address, not 'ftp://x/'.")]
+    [InlineData("{ \"nonsense\": 1 }", "member 'nonsense': unknown setting; known: SocketHost, SocketPort,")]
+    [InlineData("{ \"bad\\nname\": 1 }", "member 'bad name': unknown setting")]
+    [InlineData("[1]", "the settings must be a JSON object, not the list.")]
+    [InlineData("{ \"maxRecordBytes\": 3 }", "member 'MaxRecordBytes': must be a whole number of at least 17, not '3'.")]
+    [InlineData("{ \"chatConnectRetries\": 101 }", "member 'ChatConnectRetries': must be a whole number from 0 to 100, not '101'.")]
+    [InlineData("{ \"socketPort\": ", "not JSON (")]
+    public void A_damaged_file_is_one_line_naming_the_file_and_the_member(string json, string why)
     {
         string path = Path.Combine(_dir, NetSettings.FileName);
         File.WriteAllText(path, json);
-        var e = Assert.Throws<InvalidDataException>(() => NetSettings.Load(_dir, new Hashtable()));
-        Assert.Contains(path, e.Message);
+        var e = Assert.Throws<ContentException>(() => NetSettings.Load(_dir, new Hashtable()));
+        Assert.StartsWith(path + ": ", e.Message);
         Assert.Contains(why, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
     }
 
     [Fact]
-    public void A_bad_environment_value_fails_with_the_variable_named()
+    public void A_settings_file_that_is_a_folder_or_too_large_is_named()
     {
-        var e = Assert.Throws<InvalidDataException>(() => NetSettings.Load(null, new Hashtable { ["SWINGCORD_NET_CHAT_PORT"] = "abc" }));
-        Assert.Contains("SWINGCORD_NET_CHAT_PORT", e.Message);
+        string path = Path.Combine(_dir, NetSettings.FileName);
+        Directory.CreateDirectory(path);
+        var e = Assert.Throws<ContentException>(() => NetSettings.Load(_dir, new Hashtable()));
+        Assert.StartsWith(path + ": cannot be read", e.Message);
+        Directory.Delete(path);
+
+        File.WriteAllText(path, "{ \"socketHost\": \"" + new string('a', NetSettings.MaxFileBytes) + "\" }");
+        e = Assert.Throws<ContentException>(() => NetSettings.Load(_dir, new Hashtable()));
+        Assert.StartsWith(path + ": is ", e.Message);
+        Assert.Contains("larger than we read", e.Message);
+    }
+
+    [Theory]
+    [InlineData("SWINGCORD_NET_CHAT_PORT", "abc", "member 'ChatPort': a port must be a whole number from 1 to 65535, not 'abc'.")]
+    [InlineData("SWINGCORD_NET_SOCKET_PORT", "99999", "member 'SocketPort': a port must be a whole number from 1 to 65535, not '99999'.")]
+    [InlineData("SWINGCORD_NET_SOCKETPORT", "0", "member 'SocketPort': a port must be a whole number from 1 to 65535, not '0'.")]
+    [InlineData("SWINGCORD_NET_LOG_RECORD_LINES", "maybe", "member 'LogRecordLines': must be true or false, not 'maybe'.")]
+    [InlineData("SWINGCORD_NET_SOCKET_HOST", "", "member 'SocketHost': a host must be a name or an address without spaces, not ''.")]
+    [InlineData("SWINGCORD_NET_NOPE", "1", "member 'NOPE': unknown setting")]
+    public void A_bad_environment_value_is_one_line_naming_the_variable_and_the_member(string variable, string value, string why)
+    {
+        var e = Assert.Throws<ContentException>(() => NetSettings.Load(null, new Hashtable { [variable] = value }));
+        Assert.StartsWith("environment variable " + variable + ": " + why, e.Message);
+    }
+
+    [Fact]
+    public void Of_several_bad_variables_the_first_by_name_is_named()
+    {
+        var env = new Hashtable { ["SWINGCORD_NET_SOCKET_PORT"] = "0", ["SWINGCORD_NET_CHAT_PORT"] = "0" };
+        var e = Assert.Throws<ContentException>(() => NetSettings.Load(null, env));
+        Assert.StartsWith("environment variable SWINGCORD_NET_CHAT_PORT: ", e.Message);
+    }
+
+    [Fact]
+    public void The_debug_switch_of_the_connect_line_is_off_by_default_and_can_be_set()
+    {
+        Assert.False(NetSettings.Load(null, new Hashtable()).DebugConsoleLine);
+        File.WriteAllText(Path.Combine(_dir, NetSettings.FileName), "{ \"DebugConsoleLine\": true }");
+        Assert.True(NetSettings.Load(_dir, new Hashtable()).DebugConsoleLine);
+        Assert.False(NetSettings.Load(_dir, new Hashtable { ["SWINGCORD_NET_DEBUG_CONSOLE_LINE"] = "false" }).DebugConsoleLine);
     }
 
     [Fact]

@@ -15,15 +15,23 @@ namespace Swingcord.Game.Tests.Net;
 internal sealed class LogCapture : IDisposable
 {
     private readonly ConcurrentQueue<string> _lines = new();
+    private readonly ConcurrentQueue<string> _warnings = new();
 
     public LogCapture()
     {
         Debug.Logged += OnLogged;
     }
 
-    private void OnLogged(LogType type, string text) => _lines.Enqueue(text);
+    private void OnLogged(LogType type, string text)
+    {
+        _lines.Enqueue(text);
+        if (type != LogType.Log) _warnings.Enqueue(text);
+    }
 
     public IReadOnlyList<string> Lines => _lines.ToArray();
+
+    /// <summary>The lines logged as warnings or errors: those a host shows whatever its log switches.</summary>
+    public IReadOnlyList<string> Warnings => _warnings.ToArray();
 
     public bool Contains(string text) => _lines.Any(l => l.Contains(text, StringComparison.Ordinal));
 

@@ -258,61 +258,80 @@ public class RecordStreamFuzzTests
     public void Loopback_streams_cut_at_random_reads_deliver_in_order_and_survive_damage()
     {
         using var quiet = new QuietRecordLog();
-        int unobserved = 0;
-        EventHandler<UnobservedTaskExceptionEventArgs> onUnobserved = (_, _) => Interlocked.Increment(ref unobserved);
-        TaskScheduler.UnobservedTaskException += onUnobserved;
-        try
+        // The tasks this test counts are its own sockets' read chains, each waited for and checked
+        // for how it ended; the process-wide unobserved-exception event would also count the tasks
+        // of every other test running meanwhile.
+        var chains = new List<(int seed, Task chain)>();
+        int closedByDamage = 0;
+        using var server = GameStandIn.Start();
+        Within(TimeSpan.FromSeconds(40), () =>
         {
-            using var server = GameStandIn.Start();
-            Within(TimeSpan.FromSeconds(40), () =>
+            for (int seed = 20000; seed < 20040; seed++)
             {
-                for (int seed = 20000; seed < 20040; seed++)
-                {
-                    var rng = new Random(seed);
-                    Stream st = WellFormed(rng);
-                    bool damage = seed % 3 == 0;
-                    int firstChange = int.MaxValue;
-                    byte[] bytes = damage ? Mutate(rng, st.Bytes, out firstChange) : st.Bytes;
+                var rng = new Random(seed);
+                Stream st = WellFormed(rng);
+                bool damage = seed % 3 == 0;
+                int firstChange = int.MaxValue;
+                byte[] bytes = damage ? Mutate(rng, st.Bytes, out firstChange) : st.Bytes;
 
-                    // Half the runs parse every read on a worker while the next read is under way.
-                    var s = new CustomSocket("127.0.0.1", server.Port, Cap) { pipelineThreshold = seed % 2 == 0 ? 1 : int.MaxValue };
-                    var got = new List<(int, string)>();
-                    s.ResiveSocketCallBack += (c, m) => { lock (got) got.Add((c, m)); };
-                    int accepted = server.AcceptedCount;
-                    s.Connect();
-                    Net.WaitUntil(() => s.isConnected && s.chainsStarted == 1 && server.AcceptedCount > accepted && server.Connections.Count > 0, "connection " + seed);
-                    LoopbackServer.Connection c = server.Connections[^1];
-                    int at = 0;
-                    foreach (int size in Cuts(rng, bytes.Length).Take(200))
+                // Half the runs parse every read on a worker while the next read is under way.
+                var s = new CustomSocket("127.0.0.1", server.Port, Cap) { pipelineThreshold = seed % 2 == 0 ? 1 : int.MaxValue };
+                var got = new List<(int, string)>();
+                int closes = 0;
+                s.ResiveSocketCallBack += (c, m) => { lock (got) got.Add((c, m)); };
+                s.CloseSocketCallBack += () => Interlocked.Increment(ref closes);
+                int accepted = server.AcceptedCount;
+                s.Connect();
+                Net.WaitUntil(() => s.isConnected && s.chainsStarted == 1 && server.AcceptedCount > accepted && server.Connections.Count > 0, "connection " + seed);
+                LoopbackServer.Connection c = server.Connections[^1];
+                int at = 0;
+                foreach (int size in Cuts(rng, bytes.Length).Take(200))
+                {
+                    if (s.chainsEnded > 0) break;
+                    long before = Interlocked.Read(ref s.bytesFed);
+                    try
                     {
-                        if (s.chainsEnded > 0) break;
-                        long before = Interlocked.Read(ref s.bytesFed);
                         c.Send(bytes.AsSpan(at, size));
-                        at += size;
-                        Net.WaitUntil(() => Interlocked.Read(ref s.bytesFed) >= before + size || s.chainsEnded > 0, "read " + seed);
                     }
-                    if (!damage && at == bytes.Length)
+                    catch (Exception e) when (e is IOException or ObjectDisposedException)
                     {
-                        lock (got) Assert.True(st.Expected.SequenceEqual(got), "seed " + seed);
+                        // The client closed on damage while this piece was on its way (and the
+                        // stand-in may already have dropped its end).
+                        Net.WaitUntil(() => s.chainsEnded > 0, "the chain of " + seed + " to end after its close");
+                        break;
                     }
-                    else if (damage)
-                    {
-                        int intact = st.RecordEnds.Count(e => e <= Math.Min(firstChange, at));
-                        var prefix = st.Expected.Take(CountFlag1(st, intact)).ToList();
-                        lock (got) Assert.True(prefix.SequenceEqual(got.Take(prefix.Count)), "seed " + seed);
-                    }
-                    s.Shutdown();
-                    Net.WaitUntil(() => s.chainsEnded == 1, "the chain of " + seed + " to end");
+                    at += size;
+                    Net.WaitUntil(() => Interlocked.Read(ref s.bytesFed) >= before + size || s.chainsEnded > 0, "read " + seed);
                 }
-            });
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            Assert.Equal(0, Volatile.Read(ref unobserved));
-        }
-        finally
+                if (!damage && at == bytes.Length)
+                {
+                    lock (got) Assert.True(st.Expected.SequenceEqual(got), "seed " + seed);
+                }
+                else if (damage)
+                {
+                    int intact = st.RecordEnds.Count(e => e <= Math.Min(firstChange, at));
+                    var prefix = st.Expected.Take(CountFlag1(st, intact)).ToList();
+                    lock (got) Assert.True(prefix.SequenceEqual(got.Take(prefix.Count)), "seed " + seed);
+                }
+                // Damage that ends the chain closes the connection and tells once; otherwise nobody is told.
+                if (s.chainsEnded > 0)
+                {
+                    Net.WaitUntil(() => Volatile.Read(ref closes) == 1, "the close of " + seed);
+                    closedByDamage++;
+                }
+                s.Shutdown();
+                Net.WaitUntil(() => s.chainsEnded == 1, "the chain of " + seed + " to end");
+                Assert.True(Volatile.Read(ref closes) <= 1, "seed " + seed + ": told " + closes + " times");
+                chains.Add((seed, s.LastReadChain!));
+            }
+        });
+        foreach (var (seed, chain) in chains)
         {
-            TaskScheduler.UnobservedTaskException -= onUnobserved;
+            Net.WaitUntil(() => chain.IsCompleted, "the read chain of " + seed + " to finish");
+            Assert.True(chain.IsCompletedSuccessfully, "seed " + seed + ": the read chain ended " + chain.Status + ": " + chain.Exception?.GetBaseException().Message);
         }
+        Assert.Equal(40, chains.Count);
+        _out.WriteLine("connections closed by damage: " + closedByDamage + " of 14 damaged streams");
     }
 
     /// <summary>

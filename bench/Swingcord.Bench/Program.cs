@@ -6,7 +6,8 @@ namespace Swingcord.Bench;
 /// Engine frame benchmarks. Timings and allocations with a short job:
 /// <c>dotnet run -c Release --project bench/Swingcord.Bench -- --filter '*FrameBench*' --job short</c>;
 /// bytes per frame by allocation counter: <c>dotnet run -c Release --project bench/Swingcord.Bench -- alloc [frames]</c>;
-/// where a headless autoplay run spends its time: <c>... -- autoplay [levels] [data folder]</c>.
+/// where a headless autoplay run spends its time: <c>... -- autoplay [levels] [data folder]</c>;
+/// the engine's physics frame against the bare Jitter2 step in interleaved pairs: <c>... -- physics [pairs] [steps per block]</c>.
 /// </summary>
 public static class Program
 {
@@ -20,6 +21,20 @@ public static class Program
         if (args.Length > 0 && args[0] == "autoplay")
         {
             AutoplayProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 20, args.Length > 2 ? args[2] : Path.Combine(Path.GetTempPath(), "swingcord-autoplay-probe"));
+            return;
+        }
+        if (args.Length > 0 && args[0] == "physics")
+        {
+            PhysicsRatioProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 41, args.Length > 2 ? int.Parse(args[2]) : 2000);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "loop")
+        {
+            // For a profiler: one scene's engine frame, many times over.
+            var b = new PhysicsStepBench { Scene = args[1] };
+            b.Setup();
+            for (int i = 0; i < int.Parse(args[2]); i++) b.EngineFrame();
+            b.Cleanup();
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -7,6 +7,7 @@ namespace Swingcord.Bench;
 /// <c>dotnet run -c Release --project bench/Swingcord.Bench -- --filter '*FrameBench*' --job short</c>;
 /// bytes per frame by allocation counter: <c>dotnet run -c Release --project bench/Swingcord.Bench -- alloc [frames]</c>;
 /// where a headless autoplay run spends its time: <c>... -- autoplay [levels] [data folder]</c>;
+/// bytes per frame and collections while the built-in player plays level after level: <c>... -- alloc-levels [levels] [data folder]</c>;
 /// the engine's physics frame against the bare Jitter2 step in interleaved pairs: <c>... -- physics [pairs] [steps per block]</c>.
 /// </summary>
 public static class Program
@@ -23,9 +24,19 @@ public static class Program
             AutoplayProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 20, args.Length > 2 ? args[2] : Path.Combine(Path.GetTempPath(), "swingcord-autoplay-probe"));
             return;
         }
+        if (args.Length > 0 && args[0] == "alloc-levels")
+        {
+            LevelAllocationProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 10, args.Length > 2 ? args[2] : Path.Combine(Path.GetTempPath(), "swingcord-alloc-probe"));
+            return;
+        }
         if (args.Length > 0 && args[0] == "physics")
         {
             PhysicsRatioProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 41, args.Length > 2 ? int.Parse(args[2]) : 2000);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "alloc-phases")
+        {
+            LevelAllocationProbe.Phases(args.Length > 1 ? int.Parse(args[1]) : 1);
             return;
         }
         if (args.Length > 0 && args[0] == "loop")

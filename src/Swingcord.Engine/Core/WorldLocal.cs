@@ -8,13 +8,18 @@ namespace Swingcord.Engine;
 public sealed class WorldLocal<T>
 {
     private readonly int _index = WorldLocalSlots.Allocate();
-    private readonly Func<T>? _create;
+    // The maker as the world's slot table takes it, made once: a read must not allocate.
+    private readonly Func<object>? _make;
 
     /// <summary>A slot that reads as the default of <typeparamref name="T"/> until set.</summary>
     public WorldLocal() { }
 
     /// <summary>A slot whose value each world makes on first use.</summary>
-    public WorldLocal(Func<T> create) => _create = create ?? throw new ArgumentNullException(nameof(create));
+    public WorldLocal(Func<T> create)
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        _make = () => create()!;
+    }
 
     /// <summary>
     /// The current world's value. With no running world a slot with a maker is an error to read;
@@ -24,7 +29,7 @@ public sealed class WorldLocal<T>
     {
         get
         {
-            if (_create != null) return (T)World.Required.GetOrCreateSlot(_index, () => _create()!);
+            if (_make != null) return (T)World.Required.GetOrCreateSlot(_index, _make);
             World? w = World.Current;
             return w != null && w.GetSlot(_index) is T v ? v : default!;
         }
@@ -35,7 +40,7 @@ public sealed class WorldLocal<T>
     public T In(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (_create != null) return (T)world.GetOrCreateSlot(_index, () => _create()!);
+        if (_make != null) return (T)world.GetOrCreateSlot(_index, _make);
         return world.GetSlot(_index) is T v ? v : default!;
     }
 }

@@ -8,6 +8,7 @@ namespace Swingcord.Bench;
 /// bytes per frame by allocation counter: <c>dotnet run -c Release --project bench/Swingcord.Bench -- alloc [frames]</c>;
 /// where a headless autoplay run spends its time: <c>... -- autoplay [levels] [data folder]</c>;
 /// bytes per frame and collections while the built-in player plays level after level: <c>... -- alloc-levels [levels] [data folder]</c>;
+/// the event hub's send against an out-of-line delegate call in interleaved pairs: <c>... -- hub [pairs] [calls per block]</c>;
 /// the engine's physics frame against the bare Jitter2 step in interleaved pairs: <c>... -- physics [pairs] [steps per block]</c>.
 /// </summary>
 public static class Program
@@ -27,6 +28,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "alloc-levels")
         {
             LevelAllocationProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 10, args.Length > 2 ? args[2] : Path.Combine(Path.GetTempPath(), "swingcord-alloc-probe"));
+            return;
+        }
+        if (args.Length > 0 && args[0] == "hub")
+        {
+            EventHubRatioProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 21, args.Length > 2 ? int.Parse(args[2]) : 1_000_000);
             return;
         }
         if (args.Length > 0 && args[0] == "physics")

@@ -6,7 +6,11 @@ namespace Swingcord.Bench;
 /// Engine frame benchmarks. Timings and allocations with a short job:
 /// <c>dotnet run -c Release --project bench/Swingcord.Bench -- --filter '*FrameBench*' --job short</c>;
 /// bytes per frame by allocation counter: <c>dotnet run -c Release --project bench/Swingcord.Bench -- alloc [frames]</c>;
-/// window frame rates with and without screen effects: <c>... -- window-fps [scene] [frames] [width] [height]</c> (needs a display).
+/// window frame rates with and without screen effects: <c>... -- window-fps [scene] [frames] [width] [height]</c> (needs a display);
+/// where a headless autoplay run spends its time: <c>... -- autoplay [levels] [data folder]</c>;
+/// bytes per frame and collections while the built-in player plays level after level: <c>... -- alloc-levels [levels] [data folder]</c>;
+/// the event hub's send against an out-of-line delegate call in interleaved pairs: <c>... -- hub [pairs] [calls per block]</c>;
+/// the engine's physics frame against the bare Jitter2 step in interleaved pairs: <c>... -- physics [pairs] [steps per block]</c>.
 /// </summary>
 public static class Program
 {
@@ -21,6 +25,40 @@ public static class Program
         if (args.Length > 0 && args[0] == "alloc")
         {
             AllocationProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 20000);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "autoplay")
+        {
+            AutoplayProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 20, args.Length > 2 ? args[2] : Path.Combine(Path.GetTempPath(), "swingcord-autoplay-probe"));
+            return;
+        }
+        if (args.Length > 0 && args[0] == "alloc-levels")
+        {
+            LevelAllocationProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 10, args.Length > 2 ? args[2] : Path.Combine(Path.GetTempPath(), "swingcord-alloc-probe"));
+            return;
+        }
+        if (args.Length > 0 && args[0] == "hub")
+        {
+            EventHubRatioProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 21, args.Length > 2 ? int.Parse(args[2]) : 1_000_000);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "physics")
+        {
+            PhysicsRatioProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 41, args.Length > 2 ? int.Parse(args[2]) : 2000);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "alloc-phases")
+        {
+            LevelAllocationProbe.Phases(args.Length > 1 ? int.Parse(args[1]) : 1);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "loop")
+        {
+            // For a profiler: one scene's engine frame, many times over.
+            var b = new PhysicsStepBench { Scene = args[1] };
+            b.Setup();
+            for (int i = 0; i < int.Parse(args[2]); i++) b.EngineFrame();
+            b.Cleanup();
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

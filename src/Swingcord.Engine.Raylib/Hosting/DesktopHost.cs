@@ -40,6 +40,8 @@ public static class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(loadFirstScene);
+        StartupTimes startup = StartupTimes.FromEnvironment();
+        startup.Mark("desktop host entered");
         // Held until the window has closed, so the X server never drops to no clients in between.
         using IDisposable? display = X11Display.Hold(Environment.GetEnvironmentVariable("DISPLAY"), out string why);
         if (why.Length > 0)
@@ -63,6 +65,7 @@ public static class DesktopHost
             Console.Error.WriteLine("Swingcord: the window or its OpenGL 3.3 context could not be made.");
             return ExitNoWindow;
         }
+        startup.Mark("window open");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(90, 160);
         if (!sized) FitToMonitor();
@@ -75,9 +78,11 @@ public static class DesktopHost
         try
         {
             renderer = new RaylibRenderer(options.Antialiasing, RaylibUiRenderer.DrawCanvases);
+            startup.Mark("renderer ready (shaders compiled)");
             var input = new RaylibInput();
             ScreenLayout layout = ApplyLayout(renderer, input, options.DesignAspect);
             if (options.Audio) audio = RaylibAudioDevice.TryOpen();
+            startup.Mark("audio device open");
             var devices = new HostDevices
             {
                 Input = input,
@@ -92,7 +97,8 @@ public static class DesktopHost
             world = new World(devices);
             if (options.Fullscreen) Screen.fullScreen = true;
             loadFirstScene(world);
-            Loop(options, world, renderer, input);
+            startup.Mark("first scene loaded");
+            Loop(options, world, renderer, input, startup);
         }
         catch (Exception e) when (e is not ContentException)
         {
@@ -111,7 +117,7 @@ public static class DesktopHost
         return code;
     }
 
-    private static void Loop(DesktopOptions options, World world, RaylibRenderer renderer, RaylibInput input)
+    private static void Loop(DesktopOptions options, World world, RaylibRenderer renderer, RaylibInput input, StartupTimes startup)
     {
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
@@ -156,6 +162,7 @@ public static class DesktopHost
             bool lastFrame = closing || Application.isQuitRequested || (options.FrameLimit > 0 && frame >= options.FrameLimit);
             if (lastFrame && !string.IsNullOrEmpty(options.ScreenshotPath)) SaveScreenshot(options.ScreenshotPath);
             renderer.EndFrame();
+            startup.FrameShown();
             if (lastFrame) return;
         }
     }

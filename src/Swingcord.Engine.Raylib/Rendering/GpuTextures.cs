@@ -94,23 +94,25 @@ internal sealed unsafe class GpuTextures : IDisposable
         Entry e = EntryOf(t);
         if (e.Version == t.version && e.Id != 0) return e.Id;
         byte[] data = t.PixelData;
-        fixed (byte* p = data)
+        bool mips = t.mipmapEnabled && t.filterMode != FilterMode.Point;
+        if (e.Id != 0 && e.Width == t.width && e.Height == t.height && !e.IsTarget)
         {
-            if (e.Id != 0 && e.Width == t.width && e.Height == t.height && !e.IsTarget)
-                Rlgl.UpdateTexture(e.Id, 0, 0, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, p);
-            else
+            fixed (byte* p = data) Rlgl.UpdateTexture(e.Id, 0, 0, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, p);
+            if (mips)
             {
-                Free(e);
-                e.Id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
-                e.Width = t.width;
-                e.Height = t.height;
+                int levels = 1;
+                Rlgl.GenTextureMipmaps(e.Id, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, &levels);
             }
         }
-        bool mips = t.mipmapEnabled && t.filterMode != FilterMode.Point;
-        if (mips)
+        else
         {
-            int levels = 1;
-            Rlgl.GenTextureMipmaps(e.Id, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, &levels);
+            Free(e);
+            // A new texture gets its levels made here and uploaded with it (see MipChain).
+            int count = 1;
+            byte[] upload = mips ? MipChain.Build(data, t.width, t.height, out count) : data;
+            fixed (byte* p = upload) e.Id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, count);
+            e.Width = t.width;
+            e.Height = t.height;
         }
         SetParameters(e.Id, t.filterMode, t.wrapMode, mips);
         e.Version = t.version;

@@ -530,9 +530,25 @@ public sealed partial class World : IDisposable
 
     internal T? FindObjectOfType<T>() where T : Component
     {
-        foreach (GameObject go in AllActive())
+        // Game code asks this every frame until the object turns up: the walk allocates nothing.
+        for (int i = 0; i < _roots.Count; i++)
         {
-            T? c = go.GetComponent<T>();
+            T? c = FindIn<T>(_roots[i]);
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>The first <typeparamref name="T"/> on <paramref name="go"/> or below it, in the order of <see cref="AllActive"/>.</summary>
+    private static T? FindIn<T>(GameObject go) where T : Component
+    {
+        if (!go._activeSelf || go.destroyed) return null;
+        T? c = go.GetComponent<T>();
+        if (c != null) return c;
+        var ch = go._transform._children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            c = FindIn<T>(ch[i]._go);
             if (c != null) return c;
         }
         return null;

@@ -8,8 +8,7 @@ namespace Swingcord.Engine;
 public sealed class WorldLocal<T>
 {
     private readonly int _index = WorldLocalSlots.Allocate();
-    private readonly Func<T>? _create;
-    // Made once, so reading a slot allocates nothing.
+    // The maker as the world's slot table takes it, made once: a read must not allocate.
     private readonly Func<object>? _make;
 
     /// <summary>A slot that reads as the default of <typeparamref name="T"/> until set.</summary>
@@ -18,8 +17,8 @@ public sealed class WorldLocal<T>
     /// <summary>A slot whose value each world makes on first use.</summary>
     public WorldLocal(Func<T> create)
     {
-        _create = create ?? throw new ArgumentNullException(nameof(create));
-        _make = () => _create()!;
+        ArgumentNullException.ThrowIfNull(create);
+        _make = () => create()!;
     }
 
     /// <summary>

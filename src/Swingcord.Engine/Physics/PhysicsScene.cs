@@ -15,6 +15,10 @@ internal sealed class PhysicsScene : IDisposable
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<Collider> _colliders = new();
     private readonly CallbackReceivers _receivers = new();
+    // Kinematic bodies moved for the step under way, whose sweep is lent to Jitter2's tree update.
+    private readonly List<PhysicsBody> _swept = new();
+    private float _stepDt;
+    private int _substep;
 
     public PhysicsScene(World world)
     {
@@ -25,11 +29,21 @@ internal sealed class PhysicsScene : IDisposable
             AllowDeactivation = false,
             Gravity = Jitter2.LinearMath.JVector.Zero,
         };
-        Triggers = new TriggerTracker(_receivers);
+        Triggers = new TriggerTracker(_receivers, world.PhysicsSettings.ignoredLayers);
+        _jitter.PreStep += _ => _substep = 0;
+        _jitter.PostSubStep += _ =>
+        {
+            // After the last sub-step only: the tree update follows, and no integration.
+            if (++_substep < _jitter.SubstepCount) return;
+            for (int i = 0; i < _swept.Count; i++) _swept[i].SetSweep(_stepDt);
+        };
         _jitter.BroadPhaseFilter = Triggers;
         Rays = new RaycastQueries(_jitter);
         Pointer = new PointerEvents(this, _receivers);
     }
+
+    /// <summary>The Jitter2 world the bodies live in (benchmarks copy it to compare with a bare step).</summary>
+    internal JWorld Jitter => _jitter;
 
     internal TriggerTracker Triggers { get; }
     internal RaycastQueries Rays { get; }
@@ -41,12 +55,18 @@ internal sealed class PhysicsScene : IDisposable
     /// <summary>One fixed step: push moved transforms into bodies, step, pull dynamic poses back.</summary>
     public void Step(float dt)
     {
-        Sync(true);
+        _stepDt = dt;
+        Sync(true, dt);
         Vector3 g = Physics.gravity;
         for (int i = 0; i < _bodies.Count; i++)
             if (_bodies[i].Owner != null) _bodies[i].ApplyVelocityChanges(g, dt);
         Triggers.BeginStep();
-        _jitter.Step(dt, false);
+        try { _jitter.Step(dt, false); }
+        finally
+        {
+            for (int i = 0; i < _swept.Count; i++) _swept[i].ClearSweep();
+            _swept.Clear();
+        }
         PullPoses();
     }
 
@@ -72,19 +92,21 @@ internal sealed class PhysicsScene : IDisposable
     public void DispatchTriggers() => Triggers.Dispatch();
 
     /// <summary>Brings bodies and shapes up to date with the scene objects, without stepping.</summary>
-    public void SyncTransforms() => Sync(false);
+    public void SyncTransforms() => Sync(false, Time.fixedDeltaTime);
 
-    private void Sync(bool stepping)
+    private void Sync(bool stepping, float dt)
     {
         for (int i = 0; i < _bodies.Count; i++)
         {
             PhysicsBody b = _bodies[i];
+            bool swept = false;
             if (b.Owner != null)
             {
-                b.SyncSettings();
-                if (stepping) b.Owner.ApplyMove(b);
+                b.SyncSettings(dt);
+                if (stepping) swept = b.Owner.ApplyMove(b);
             }
-            b.PushPose(stepping);
+            swept |= b.PushPose(stepping);
+            if (swept) _swept.Add(b);
         }
         for (int i = 0; i < _colliders.Count; i++)
         {

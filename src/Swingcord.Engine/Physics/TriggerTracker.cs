@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Swingcord.Engine;
 
@@ -23,8 +24,14 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
     private readonly List<TriggerPair> _exits = new();
     private readonly List<TriggerPair> _enters = new();
     private readonly CallbackReceivers _receivers;
+    // The world's layer matrix, held here: the filter runs for every pair of every step.
+    private readonly uint[] _ignoredLayers;
 
-    public TriggerTracker(CallbackReceivers receivers) { _receivers = receivers; }
+    public TriggerTracker(CallbackReceivers receivers, uint[] ignoredLayers)
+    {
+        _receivers = receivers;
+        _ignoredLayers = ignoredLayers;
+    }
 
     public void BeginStep() => _stepPairs.Clear();
 
@@ -35,15 +42,18 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
         var shapeB = (RigidBodyShape)proxyB;
         if (ReferenceEquals(shapeA.RigidBody, shapeB.RigidBody)) return false;
         Collider a = sa.Collider, b = sb.Collider;
-        if (!Physics.LayersCollide(a.gameObject.layer, b.gameObject.layer)) return false;
+        if ((_ignoredLayers[a.gameObject.layer] & (1u << b.gameObject.layer)) != 0) return false;
         if (!a.isTrigger && !b.isTrigger) return true;
         if (a.body!.Owner == null && b.body!.Owner == null) return false;
-        var ja = shapeA.RigidBody;
-        var jb = shapeB.RigidBody;
-        if (NarrowPhase.Overlap(shapeA, shapeB, ja.Orientation, jb.Orientation, ja.Position, jb.Position))
-            _stepPairs.Add(new TriggerPair(a, b));
+        // The tree pairs shapes by their padded boxes: most pairs of a moving trigger are not even
+        // near, and the shapes' own boxes (which hold them where they are now) tell so cheaply.
+        if (!Touch(shapeA.WorldBoundingBox, shapeB.WorldBoundingBox)) return false;
+        if (TriggerOverlap.Test(shapeA, shapeB)) _stepPairs.Add(new TriggerPair(a, b));
         return false;
     }
+
+    private static bool Touch(in JBoundingBox a, in JBoundingBox b)
+        => a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y && a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z;
 
     /// <summary>The collider leaves the physics: every pair it is inside ends, told at the next dispatch.</summary>
     public void OnColliderRemoved(Collider c)

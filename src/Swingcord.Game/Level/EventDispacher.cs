@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Swingcord.Engine;
 
 namespace Swingcord.Game.Level;
@@ -120,14 +121,33 @@ public sealed class EventDispacher
         Dispatch(eventKey, ref fire);
     }
 
+    // The name sent last, checked before the table: a burst of sends of one name pays one compare.
+    private string? _lastKey;
+    private Listeners? _lastEntry;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Listeners? Find(string? eventKey)
+    {
+        if (ReferenceEquals(eventKey, _lastKey) && eventKey is not null) return _lastEntry;
+        return FindSlow(eventKey);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private Listeners? FindSlow(string? eventKey)
     {
         if (string.IsNullOrEmpty(eventKey)) return null;
         ref CacheSlot slot = ref _byInstance[(eventKey.Length * 31 + eventKey[^1]) & (CacheSize - 1)];
-        if (ReferenceEquals(slot.Key, eventKey)) return slot.Value;
-        if (!eventHandleMap.TryGetValue(eventKey, out Listeners? entry)) return null;
-        slot.Key = eventKey;
-        slot.Value = entry;
+        Listeners? entry;
+        if (ReferenceEquals(slot.Key, eventKey)) entry = slot.Value;
+        else
+        {
+            if (!eventHandleMap.TryGetValue(eventKey, out entry)) return null;
+            slot.Key = eventKey;
+            slot.Value = entry;
+        }
+        // Names are never removed, so the holder found stays the name's.
+        _lastKey = eventKey;
+        _lastEntry = entry;
         return entry;
     }
 

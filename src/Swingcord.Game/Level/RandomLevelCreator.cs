@@ -135,11 +135,11 @@ public class RandomLevelCreator : Behaviour
     /// <summary>The first end island of the level, depth first in child order; none without one.</summary>
     public LevelIland? GetEndIlandObject() => FindIland(createdLevel, wantBorn: false);
 
-    // A swing level has no islands, so this search runs every frame: it walks the tree by index
-    // and allocates nothing.
+    // A swing level has no islands, and this search runs every frame until one is found: with no
+    // island alive in the world it is skipped; otherwise it walks the tree by index and allocates nothing.
     private static LevelIland? FindIland(GameObject? go, bool wantBorn)
     {
-        if (go == null || !go.activeInHierarchy) return null;
+        if (LevelIland.liveCount == 0 || go == null || !go.activeInHierarchy) return null;
         return FindIlandIn(go.transform, wantBorn);
     }
 

@@ -33,6 +33,16 @@ public sealed class SwingCourse
     // low y, high x, high y), for the planner's many look-ups; the pickups as x, y, radius.
     private float[] _hazards = new float[64], _ends = new float[16], _pickups = new float[48];
     private int _hazardCount, _endCount, _pickupCount;
+    // What the last Focus saw of the whole course, to tell whether ratings worked out since still hold.
+    private float[] _seen = new float[64];
+    private int _seenCount = -1;
+
+    /// <summary>
+    /// Changes whenever <see cref="Focus"/> finds the course different from the last time (anchors,
+    /// boxes, pickups or the settings of a flight): ratings the planner kept from before hold only
+    /// while it stays the same.
+    /// </summary>
+    public int version { get; private set; }
 
     /// <summary>Reads the current level and the ball.</summary>
     public void Read(PlayerControl ball)
@@ -115,6 +125,62 @@ public sealed class SwingCourse
             _pickups[3 * i + 2] = q.w;
         }
         _pickupCount = pickups.Count;
+        NoteChanges();
+    }
+
+    private void NoteChanges()
+    {
+        int n = 0;
+        Span<float> head = [ballRadius, gravity.x, gravity.y, gravity.z, mass, step, distanceLimit, turn];
+        int need = head.Length + 3 * anchors.Count + 6 * (allRedCubes.Count + ends.Count + fails.Count) + 4 * allPickups.Count + 4;
+        bool same = _seenCount == need;
+        if (_seen.Length < need)
+        {
+            Array.Resize(ref _seen, need * 2);
+            same = false;
+        }
+        foreach (float f in head) Note(f, ref n, ref same);
+        Note(anchors.Count, ref n, ref same);
+        foreach (Vector3 a in anchors) { Note(a.x, ref n, ref same); Note(a.y, ref n, ref same); Note(a.z, ref n, ref same); }
+        NoteBoxes(allRedCubes, ref n, ref same);
+        NoteBoxes(ends, ref n, ref same);
+        NoteBoxes(fails, ref n, ref same);
+        foreach (Vector4 q in allPickups) { Note(q.x, ref n, ref same); Note(q.y, ref n, ref same); Note(q.z, ref n, ref same); Note(q.w, ref n, ref same); }
+        if (same) return;
+        _seenCount = n;
+        version++;
+    }
+
+    private void NoteBoxes(List<Bounds> boxes, ref int n, ref bool same)
+    {
+        Note(boxes.Count, ref n, ref same);
+        foreach (Bounds b in boxes)
+        {
+            Vector3 c = b.center, e = b.extents;
+            Note(c.x, ref n, ref same); Note(c.y, ref n, ref same); Note(c.z, ref n, ref same);
+            Note(e.x, ref n, ref same); Note(e.y, ref n, ref same); Note(e.z, ref n, ref same);
+        }
+    }
+
+    private void Note(float f, ref int n, ref bool same)
+    {
+        // Bitwise, so a NaN setting counts as unchanged and a changed sign of zero as changed.
+        if (n < _seen.Length && BitConverter.SingleToInt32Bits(_seen[n]) == BitConverter.SingleToInt32Bits(f)) { n++; return; }
+        same = false;
+        if (n >= _seen.Length) Array.Resize(ref _seen, _seen.Length * 2 + 8);
+        _seen[n++] = f;
+    }
+
+    /// <summary>
+    /// Whether a ball orbiting anchor <paramref name="t"/> at a radius no more than
+    /// <paramref name="radius"/> can reach an end trigger (valid after <see cref="Focus"/>).
+    /// </summary>
+    public bool EndWithin(int t, float radius)
+    {
+        Vector3 a = anchors[t];
+        // A little to spare for the rounding of many orbit steps.
+        float r = radius + ballRadius + 1e-3f;
+        return TouchesFlat(_ends, _endCount, a, r);
     }
 
     private static void Flatten(List<Bounds> boxes, ref float[] into, ref int count)

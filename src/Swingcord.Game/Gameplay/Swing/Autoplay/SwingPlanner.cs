@@ -60,6 +60,9 @@ public sealed class SwingPlanner
     private float[] _flight = new float[256];
     private float[] _releases = new float[256];
     private int[] _releaseCatch = new int[256];
+    // A flight's catch candidates for the quick style's bounded rating: step, anchor, position, whether rising.
+    private Candidate[] _candidates = new Candidate[128];
+    private readonly PlanMemo _memo = new();
 
     public SwingPlanner(SwingCourse course, SwingStyle style = SwingStyle.Quick)
     {
@@ -81,6 +84,18 @@ public sealed class SwingPlanner
     /// confirm a release planned a moment ago (it looks at the whole orbit again when none there leads on).
     /// </summary>
     public int PlanRelease(Vector3 pivot, Vector3 ballNow, Vector3 prePos, Vector3 orbitNow, float turn, int index, int heldSteps, out float value, int within = int.MaxValue)
+    {
+        _course.Focus(index);
+        _memo.Check(_course.version, Settings());
+        // A frame that ran no physics step asks the very same question again.
+        var ask = new ReleaseQuestion(pivot, ballNow, prePos, orbitNow, turn, index, heldSteps, within);
+        if (_memo.TryRelease(ask, out int known, out value)) return known;
+        int k = PlanReleaseFresh(pivot, ballNow, prePos, orbitNow, turn, index, heldSteps, out value, within);
+        _memo.KeepRelease(ask, k, value);
+        return k;
+    }
+
+    private int PlanReleaseFresh(Vector3 pivot, Vector3 ballNow, Vector3 prePos, Vector3 orbitNow, float turn, int index, int heldSteps, out float value, int within)
     {
         if (within != int.MaxValue && style == SwingStyle.Show)
         {
@@ -201,8 +216,13 @@ public sealed class SwingPlanner
         {
             for (int k = from; k < to; k++)
             {
-                float v = Launch(k, prePos, index, out _);
-                if (v > value + 1e-3f) { value = v; best = k; }
+                // Only a flight better than the best so far matters here, so its rating may stop
+                // as soon as it cannot be.
+                float floor = value + 1e-3f;
+                Vector3 b = _path[k];
+                Vector3 step = b - (k == 0 ? prePos : _path[k - 1]);
+                float v = step.y <= 1e-4f ? Dead : QuickFlight(b, LaunchVelocity(step), index, floor);
+                if (v > floor) { value = v; best = k; }
             }
             return best;
         }
@@ -264,6 +284,7 @@ public sealed class SwingPlanner
     public int PlanPress(Vector3 p, Vector3 v, int index, int nowSteps, out float value)
     {
         _course.Focus(index);
+        _memo.Check(_course.version, Settings());
         value = Dead;
         int best = nowSteps;
         Vector3 g = _course.gravity;
@@ -282,9 +303,26 @@ public sealed class SwingPlanner
             if (s < nowSteps) continue;
             if (_course.AtEnd(p)) { if (value < Win) { value = Win; best = s; } break; }
             if (_course.HitsHazard(p, HazardMargin) || p.y < floor) break;
-            float c = CatchValue(p, v.y >= 0f, index);
-            if (show) { _catches[s] = c; last = s; }
-            if (c > value + 1e-3f) { value = c; best = s; }
+            if (show)
+            {
+                float sc = CatchValue(p, v.y >= 0f, index);
+                _catches[s] = sc;
+                last = s;
+                if (sc > value + 1e-3f) { value = sc; best = s; }
+                continue;
+            }
+            // The quick style skips catches that cannot beat the best so far, and the flight of one
+            // frame is, step for step, the flight the frame before foresaw: its ratings are kept.
+            float beat = value + 1e-3f;
+            int t = _course.NearestAnchor(p);
+            if (t >= 0 && Bound(t, p, index) <= beat) continue;
+            float c = _memo.Catch(p, v.y >= 0f, index, out bool known);
+            if (!known)
+            {
+                c = CatchValue(p, v.y >= 0f, index);
+                _memo.KeepCatch(p, v.y >= 0f, index, c);
+            }
+            if (c > beat) { value = c; best = s; }
         }
         if (show && value < Win)
         {
@@ -305,9 +343,10 @@ public sealed class SwingPlanner
         catchStep = -1;
         // A launch that does not rise can only fall back to where it came from.
         if (step.y <= 1e-4f) return Dead;
-        Vector3 v = PlayerControl.ShootDir(Vector3.zero, step) * (PlayerControl.LaunchImpulse / _course.mass);
-        return EvalFlight(p, v, index, out catchStep);
+        return EvalFlight(p, LaunchVelocity(step), index, out catchStep);
     }
+
+    private Vector3 LaunchVelocity(Vector3 step) => PlayerControl.ShootDir(Vector3.zero, step) * (PlayerControl.LaunchImpulse / _course.mass);
 
     /// <summary>The best catch a flight from <paramref name="p"/> with <paramref name="v"/> offers.</summary>
     public float EvalFlight(Vector3 p, Vector3 v, int index) => EvalFlight(p, v, index, out _);
@@ -384,10 +423,13 @@ public sealed class SwingPlanner
         int safe = horizon + 1, lastPickup = -1, pickups = 0;
         ulong taken = 0;
         Vector3 w = c - pivot, prev = c;
+        // The orbit never widens past its start or the limit, so an end trigger further off is never met.
+        bool ends = CanEnd(t, c, pivot);
+        float top = NoWayOn;
         for (int k = 1; k <= horizon; k++)
         {
             Vector3 b = pivot + w;
-            if (_course.AtEnd(b)) return 2f;
+            if (ends && _course.AtEnd(b)) return 2f;
             if (_course.HitsHazard(b, HazardMargin)) { safe = k; break; }
             float q = NoWayOn;
             if (k >= 2)
@@ -397,6 +439,12 @@ public sealed class SwingPlanner
                 q = MathF.Min(apex - need, 1.5f);
             }
             _quality[k] = q;
+            // The quick style takes the best release of the walk, and nothing beats the cap.
+            if (!show && k >= 2 && k <= catchOrbitSteps && q > top)
+            {
+                top = q;
+                if (top >= QualityCap && !ends) return top;
+            }
             if (show && k <= orbit)
             {
                 int pick = _course.PickupAt(b, PickupMargin, taken);
@@ -427,6 +475,77 @@ public sealed class SwingPlanner
         // A catch from which no release reaches the next gap leads nowhere for the show style.
         return quick < ShowReach ? NoWayOn : quick;
     }
+
+    /// <summary>Highest height margin a release is rated with.</summary>
+    private const float QualityCap = 1.5f;
+
+    /// <summary>Whether the orbit round anchor <paramref name="t"/> after a catch at <paramref name="c"/> can reach an end trigger.</summary>
+    private bool CanEnd(int t, Vector3 c, Vector3 pivot)
+    {
+        float r0 = MathF.Sqrt((c.x - pivot.x) * (c.x - pivot.x) + (c.y - pivot.y) * (c.y - pivot.y));
+        return _course.EndWithin(t, MathF.Max(r0, _course.distanceLimit));
+    }
+
+    /// <summary>
+    /// No catch at <paramref name="c"/> near anchor <paramref name="t"/> is worth more than this in
+    /// the quick style: the anchor's progress and the best quality an orbit there can have.
+    /// </summary>
+    private float Bound(int t, Vector3 c, int index)
+    {
+        float progress = t * ProgressWeight;
+        if (t == index) progress -= ProgressWeight * 0.5f;
+        Vector3 a = _course.anchors[t];
+        return progress + (CanEnd(t, c, new Vector3(a.x, a.y, c.z)) ? 2f : QualityCap);
+    }
+
+    /// <summary>
+    /// The quick style's rating of a flight, exact when it is above <paramref name="floor"/>; when it
+    /// is not, some value no higher than <paramref name="floor"/>. The flight is walked first and its
+    /// catches rated highest anchor first, each only while it could still raise the best.
+    /// </summary>
+    private float QuickFlight(Vector3 p, Vector3 v, int index, float floor)
+    {
+        Vector3 g = _course.gravity;
+        float dt = _course.step;
+        if (_candidates.Length < flightSteps + 1) _candidates = new Candidate[flightSteps + 1];
+        int n = 0, topAnchor = -1;
+        for (int s = 1; s <= flightSteps; s++)
+        {
+            v += g * dt;
+            p += v * dt;
+            if (_course.AtEnd(p)) return Win - s;
+            if (_course.HitsHazard(p, HazardMargin)) break;
+            int t = _course.NearestAnchor(p);
+            if (t <= index)
+            {
+                if (v.y < 0f) break;
+                continue;
+            }
+            if (s % catchStride != 0) continue;
+            _candidates[n++] = new Candidate(t, p, v.y >= 0f);
+            topAnchor = Math.Max(topAnchor, t);
+        }
+        float best = Dead;
+        for (int t = topAnchor; t > index; t--)
+        {
+            float cut = MathF.Max(best, floor);
+            // Lower anchors are worth less still.
+            if (t * ProgressWeight + 2f <= cut) break;
+            for (int i = 0; i < n; i++)
+            {
+                ref Candidate k = ref _candidates[i];
+                if (k.anchor != t) continue;
+                if (Bound(t, k.at, index) <= MathF.Max(best, floor)) continue;
+                float c = CatchValue(k.at, k.rising, index);
+                if (c > best) best = c;
+            }
+        }
+        return best;
+    }
+
+    private readonly record struct Candidate(int anchor, Vector3 at, bool rising);
+
+    private PlanSettings Settings() => new(style, orbitHorizon, flightSteps, catchOrbitSteps, catchStride, minHoldSteps, releaseStride, pickupBonus);
 
     /// <summary>The orbiting point's offset one physics step later: radius pulled into its band, then turned.</summary>
     public Vector3 NextOrbit(Vector3 w, float turn)

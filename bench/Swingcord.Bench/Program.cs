@@ -6,12 +6,19 @@ namespace Swingcord.Bench;
 /// Engine frame benchmarks. Timings and allocations with a short job:
 /// <c>dotnet run -c Release --project bench/Swingcord.Bench -- --filter '*FrameBench*' --job short</c>;
 /// bytes per frame by allocation counter: <c>dotnet run -c Release --project bench/Swingcord.Bench -- alloc [frames]</c>;
-/// window frame rates with and without screen effects: <c>... -- window-fps [scene] [frames] [width] [height]</c> (needs a display).
+/// window frame rates with and without screen effects: <c>... -- window-fps [scene] [frames] [width] [height]</c> (needs a display);
+/// for the swing scene (<c>window-fps SLGLoad [frames]</c>) each way of smoothing edges, with and without its effects, played by the built-in player.
 /// </summary>
 public static class Program
 {
     public static void Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "window-fps" && args.Length > 1 && args[1] == WindowSwingFps.SceneName)
+        {
+            WindowSwingFps.Run(args.Length > 2 ? int.Parse(args[2]) : 300,
+                args.Length > 4 ? int.Parse(args[3]) : null, args.Length > 4 ? int.Parse(args[4]) : null);
+            return;
+        }
         if (args.Length > 0 && args[0] == "window-fps")
         {
             WindowEffectsFps.Run(args.Length > 1 ? args[1] : "Sandbox", args.Length > 2 ? int.Parse(args[2]) : 600,

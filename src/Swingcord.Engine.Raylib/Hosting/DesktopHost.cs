@@ -52,7 +52,8 @@ public static class DesktopHost
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         // On Linux the renderer smooths edges with its own sample buffers: a multisampled window
         // there (Mesa's software GL under Xvfb) hands back unresolved pixels, so it is not asked for.
-        if (options.Antialiasing && !OperatingSystem.IsLinux()) flags |= ConfigFlags.Msaa4xHint;
+        // Elsewhere the driver is only known once the window is open, so multisampling is asked for up front.
+        if (options.Antialiasing is AntialiasMode.Auto or AntialiasMode.Msaa && !OperatingSystem.IsLinux()) flags |= ConfigFlags.Msaa4xHint;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -90,6 +91,7 @@ public static class DesktopHost
                 Clock = new WallClock(),
             };
             world = new World(devices);
+            Debug.Log($"Drawing on {(renderer.GpuName.Length > 0 ? renderer.GpuName : "an unnamed GPU")}; edges: {renderer.Antialiasing}.");
             if (options.Fullscreen) Screen.fullScreen = true;
             loadFirstScene(world);
             Loop(options, world, renderer, input);

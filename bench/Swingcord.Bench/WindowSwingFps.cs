@@ -22,7 +22,10 @@ public static class WindowSwingFps
     public const string SceneName = "SLGLoad";
     private const int WarmUpFrames = 60;
 
-    private readonly record struct Config(string Name, AntialiasMode Aa, bool Effects);
+    private readonly record struct Config(string Name, AntialiasMode Aa, bool Bloom, bool Ripple)
+    {
+        public Config(string name, AntialiasMode aa, bool effects) : this(name, aa, effects, effects) { }
+    }
 
     private readonly record struct Result(double Seconds, double SlowestMs, int Over20Ms, string Edges);
 
@@ -38,6 +41,8 @@ public static class WindowSwingFps
             new("4x buffers + effects", AntialiasMode.Msaa, true),
             new("fxaa", AntialiasMode.Fxaa, false),
             new("fxaa + effects", AntialiasMode.Fxaa, true),
+            new("fxaa + bloom", AntialiasMode.Fxaa, true, false),
+            new("fxaa + ripple", AntialiasMode.Fxaa, false, true),
             new("auto", AntialiasMode.Auto, false),
             new("auto + effects", AntialiasMode.Auto, true),
         ];
@@ -50,11 +55,11 @@ public static class WindowSwingFps
         {
             for (int c = 0; c < configs.Length; c++)
             {
-                Result r = Measure(frames, width, height, configs[c].Aa, configs[c].Effects, capped: false);
+                Result r = Measure(frames, width, height, configs[c].Aa, configs[c].Bloom, configs[c].Ripple, capped: false);
                 if (r.Seconds < best[c].Seconds) best[c] = r;
                 all[c].Add(frames / r.Seconds);
             }
-            Result s = Measure(frames, width, height, AntialiasMode.Auto, true, capped: true);
+            Result s = Measure(frames, width, height, AntialiasMode.Auto, true, true, capped: true);
             if (s.Seconds < shipped.Seconds) shipped = s;
             shippedAll.Add(frames / s.Seconds);
         }
@@ -69,7 +74,7 @@ public static class WindowSwingFps
 
     private static string Rates(List<double> fps) => string.Join(", ", fps.Select(f => f.ToString("F1", CultureInfo.InvariantCulture)));
 
-    private static Result Measure(int frames, int? width, int? height, AntialiasMode aa, bool effects, bool capped)
+    private static Result Measure(int frames, int? width, int? height, AntialiasMode aa, bool bloom, bool ripple, bool capped)
     {
         var clock = new Stopwatch();
         int frame = 0;
@@ -91,8 +96,8 @@ public static class WindowSwingFps
         int code = DesktopHost.Run(options, world =>
         {
             edges = ((Swingcord.Engine.RaylibBackend.Rendering.RaylibRenderer)world.Renderer!).Antialiasing;
-            ScreenEffectSettings.Current.Bloom = effects;
-            ScreenEffectSettings.Current.Ripple = effects;
+            ScreenEffectSettings.Current.Bloom = bloom;
+            ScreenEffectSettings.Current.Ripple = ripple;
             LevelInfo.inMemoryOnly = true;
             SceneManager.LoadScene(SceneName);
             AutoPlayerBehaviour.Attach();

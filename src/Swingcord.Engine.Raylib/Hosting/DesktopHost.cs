@@ -67,7 +67,8 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(90, 160);
         if (!sized) FitToMonitor();
-        if (options.TargetFps > 0) Raylib.SetTargetFPS(options.TargetFps);
+        // Always set: raylib keeps the cap of an earlier window in the same process.
+        Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
 
         RaylibRenderer? renderer = null;
         RaylibAudioDevice? audio = null;

@@ -277,10 +277,14 @@ internal sealed class GpuContext : IDisposable
     /// <summary>
     /// The same, with <paramref name="setInputs"/> run once the program is bound: uniforms and
     /// extra samplers set there reach this quad (a batch flush forgets the samplers bound before it).
+    /// At full opacity the quad replaces what is under it, as a copy does: no blending, which
+    /// also spares a software rasteriser reading every pixel back.
     /// </summary>
     public void DrawFullQuad(uint texture, GpuProgram? program, Action? setInputs, byte r = 255, byte g = 255, byte b = 255, byte a = 255)
     {
         Rlgl.DrawRenderBatchActive();
+        bool replace = a == 255;
+        if (replace) Rlgl.DisableColorBlend();
         Rlgl.SetMatrixProjection(RaylibMatrix.UnitSquare);
         Rlgl.SetMatrixModelView(Num.Matrix4x4.Identity);
         Rlgl.DisableDepthTest();
@@ -298,6 +302,7 @@ internal sealed class GpuContext : IDisposable
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         if (program != null) Raylib.EndShaderMode();
+        if (replace) Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
     }
 

@@ -27,7 +27,7 @@ public static class WindowSwingFps
         public Config(string name, AntialiasMode aa, bool effects) : this(name, aa, effects, effects) { }
     }
 
-    private readonly record struct Result(double Seconds, double SlowestMs, int Over20Ms, string Edges);
+    private readonly record struct Result(double Seconds, double SlowestMs, int Over20Ms, string Edges, string SlowFrames = "", string LevelFrames = "");
 
     public static void Run(int frames, int? width, int? height, int rounds = 3)
     {
@@ -70,6 +70,7 @@ public static class WindowSwingFps
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "  as shipped (auto, bloom and ripple on, 60 fps cap, vsync): {0:F1} fps, slowest frame {1:F1} ms, {2} of {3} frames over 20 ms, edges: {4}  (rounds: {5})",
             frames / shipped.Seconds, shipped.SlowestMs, shipped.Over20Ms, frames, shipped.Edges, Rates(shippedAll)));
+        Console.WriteLine($"    frames over 20 ms in that round (the first 24): {(shipped.SlowFrames.Length > 0 ? shipped.SlowFrames : "none")}; level events (frame after warm-up): {shipped.LevelFrames}");
     }
 
     private static string Rates(List<double> fps) => string.Join(", ", fps.Select(f => f.ToString("F1", CultureInfo.InvariantCulture)));
@@ -81,6 +82,8 @@ public static class WindowSwingFps
         double last = 0, slowest = 0;
         int over = 0;
         string edges = "";
+        var slowFrames = new List<string>();
+        var levelFrames = new List<string>();
         var options = new DesktopOptions
         {
             Width = width,
@@ -101,6 +104,10 @@ public static class WindowSwingFps
             LevelInfo.inMemoryOnly = true;
             SceneManager.LoadScene(SceneName);
             AutoPlayerBehaviour.Attach();
+            // Marks where levels end and restart, to tell a slow frame of a level change from one of play.
+            GameEvent.addListener(GameEventStr.ShowNextUI, () => levelFrames.Add($"{frame - WarmUpFrames} won"));
+            GameEvent.addListener(GameEventStr.ShowRetryUI, () => levelFrames.Add($"{frame - WarmUpFrames} lost"));
+            GameEvent.addListener(GameEventStr.ReStartGame, () => levelFrames.Add($"{frame - WarmUpFrames} next level built"));
             world.PreUpdate += () =>
             {
                 if (frame == WarmUpFrames) clock.Start();
@@ -109,13 +116,16 @@ public static class WindowSwingFps
                     double now = clock.Elapsed.TotalMilliseconds, ms = now - last;
                     last = now;
                     slowest = Math.Max(slowest, ms);
-                    if (ms > 20.0) over++;
+                    if (ms > 20.0 && ++over <= 24)
+                    {
+                        slowFrames.Add(string.Format(CultureInfo.InvariantCulture, "{0} ({1:F0} ms)", frame - WarmUpFrames, ms));
+                    }
                 }
                 frame++;
             };
         });
         clock.Stop();
         if (code != DesktopHost.ExitOk) throw new InvalidOperationException($"the window run failed with code {code}");
-        return new Result(clock.Elapsed.TotalSeconds, slowest, over, edges);
+        return new Result(clock.Elapsed.TotalSeconds, slowest, over, edges, string.Join(", ", slowFrames), string.Join(", ", levelFrames));
     }
 }

@@ -10,12 +10,19 @@ namespace Swingcord.Bench;
 /// where a headless autoplay run spends its time: <c>... -- autoplay [levels] [data folder]</c>;
 /// bytes per frame and collections while the built-in player plays level after level: <c>... -- alloc-levels [levels] [data folder]</c>;
 /// the event hub's send against an out-of-line delegate call in interleaved pairs: <c>... -- hub [pairs] [calls per block]</c>;
-/// the engine's physics frame against the bare Jitter2 step in interleaved pairs: <c>... -- physics [pairs] [steps per block]</c>.
+/// the engine's physics frame against the bare Jitter2 step in interleaved pairs: <c>... -- physics [pairs] [steps per block]</c>;
+/// for the swing scene (<c>window-fps SLGLoad [frames]</c>) each way of smoothing edges, with and without its effects, played by the built-in player.
 /// </summary>
 public static class Program
 {
     public static void Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "window-fps" && args.Length > 1 && args[1] == WindowSwingFps.SceneName)
+        {
+            WindowSwingFps.Run(args.Length > 2 ? int.Parse(args[2]) : 300,
+                args.Length > 4 ? int.Parse(args[3]) : null, args.Length > 4 ? int.Parse(args[4]) : null);
+            return;
+        }
         if (args.Length > 0 && args[0] == "window-fps")
         {
             WindowEffectsFps.Run(args.Length > 1 ? args[1] : "Sandbox", args.Length > 2 ? int.Parse(args[2]) : 600,

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Swingcord.Engine.RaylibBackend;
+using Swingcord.Engine.RaylibBackend.Rendering;
 using Swingcord.Game.Effects;
 
 namespace Swingcord;
@@ -18,6 +20,7 @@ public sealed class CommandLine
     public string? RemoteConfig { get; private set; }
     public bool? Bloom { get; private set; }
     public bool? Ripple { get; private set; }
+    public AntialiasMode? Antialiasing { get; private set; }
     /// <summary>A sub-command such as "net-probe" and its own arguments.</summary>
     public string? Command { get; private set; }
     public string[] CommandArgs { get; private set; } = [];
@@ -38,6 +41,8 @@ public sealed class CommandLine
           --remote-config FILE  read remote configuration from FILE
           --bloom on|off        screen bloom (default: "Bloom" in settings.json, else on)
           --ripple on|off       ripple under taps (default: "Ripple" in settings.json, else on)
+          --aa auto|msaa|fxaa|off  edge smoothing (default: "Antialiasing" in settings.json, else auto:
+                                multisampling on a hardware GPU, the edge-blending pass on software GL)
           --help                show this text
         """;
 
@@ -86,6 +91,12 @@ public sealed class CommandLine
                 case "--remote-config": cl.RemoteConfig = Value(); break;
                 case "--bloom": cl.Bloom = SwitchValue(); break;
                 case "--ripple": cl.Ripple = SwitchValue(); break;
+                case "--aa":
+                {
+                    string v = Value();
+                    cl.Antialiasing = AntialiasChoice.Parse(v) ?? throw new ParseException($"Option {a} needs auto, msaa, fxaa or off, not '{v}'.");
+                    break;
+                }
                 case "--help": case "-h": cl.Help = true; break;
                 default: throw new ParseException($"Unknown option '{a}'. Run with --help to see the options.");
             }

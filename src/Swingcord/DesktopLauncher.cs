@@ -14,6 +14,7 @@ internal static class DesktopLauncher
             FixedFrameTime = cl.Frames.HasValue ? 1f / 60f : null,
             ScreenshotPath = cl.Screenshot != null ? Path.GetFullPath(cl.Screenshot) : null,
             DataPath = dataPath,
+            Antialiasing = cl.Antialiasing ?? AntialiasSetting.Read(dataPath, Console.Error),
         };
         return DesktopHost.Run(options, world => GameLauncher.StartGame(world, cl, scene));
     }

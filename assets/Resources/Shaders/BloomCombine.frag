@@ -8,7 +8,8 @@ out vec4 outColor;
 
 void main()
 {
-    vec4 c = texture(_MainTex, uv);
+    // Source and destination share a size: the pixel's own texel, unfiltered (cheaper on software GL).
+    vec4 c = texelFetch(_MainTex, ivec2(uv * vec2(textureSize(_MainTex, 0))), 0);
     vec3 glow = texture(_BlurTex, uv).rgb * _bloomColor.rgb * _bloomFactor;
     outColor = vec4(c.rgb + glow, c.a);
 }

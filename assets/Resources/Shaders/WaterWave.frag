@@ -23,7 +23,8 @@ void main()
     // Outside the ring, or with the ripple faded out, the image passes through untouched.
     if (ring <= 0.0 || _totalFactor <= 0.0)
     {
-        outColor = texture(_MainTex, uv);
+        // The pixel's own texel, unfiltered: most of the screen takes this way, and software GL filters texel by texel.
+        outColor = texelFetch(_MainTex, ivec2(uv * _MainTex_TexelSize.zw), 0);
         return;
     }
     float wave = sin(dis * _distanceFactor + _curWaveDis * _timeFactor * 10.0);

@@ -54,7 +54,8 @@ public static class DesktopHost
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         // On Linux the renderer smooths edges with its own sample buffers: a multisampled window
         // there (Mesa's software GL under Xvfb) hands back unresolved pixels, so it is not asked for.
-        if (options.Antialiasing && !OperatingSystem.IsLinux()) flags |= ConfigFlags.Msaa4xHint;
+        // Elsewhere the driver is only known once the window is open, so multisampling is asked for up front.
+        if (options.Antialiasing is AntialiasMode.Auto or AntialiasMode.Msaa && !OperatingSystem.IsLinux()) flags |= ConfigFlags.Msaa4xHint;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -69,7 +70,8 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(90, 160);
         if (!sized) FitToMonitor();
-        if (options.TargetFps > 0) Raylib.SetTargetFPS(options.TargetFps);
+        // Always set: raylib keeps the cap of an earlier window in the same process.
+        Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
 
         RaylibRenderer? renderer = null;
         RaylibAudioDevice? audio = null;
@@ -95,6 +97,7 @@ public static class DesktopHost
                 Clock = new WallClock(),
             };
             world = new World(devices);
+            Debug.Log($"Drawing on {(renderer.GpuName.Length > 0 ? renderer.GpuName : "an unnamed GPU")}; edges: {renderer.Antialiasing}.");
             if (options.Fullscreen) Screen.fullScreen = true;
             loadFirstScene(world);
             startup.Mark("first scene loaded");

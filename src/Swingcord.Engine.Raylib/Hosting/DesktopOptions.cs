@@ -23,8 +23,8 @@ public sealed class DesktopOptions
 
     public bool VSync { get; set; } = true;
 
-    /// <summary>Asks for 4x multisampling (used where the GPU offers it).</summary>
-    public bool Antialiasing { get; set; } = true;
+    /// <summary>How edges are smoothed; the default chooses by the GL driver (multisampling on hardware, the edge-blending pass on a software rasteriser).</summary>
+    public AntialiasMode Antialiasing { get; set; } = AntialiasMode.Auto;
 
     /// <summary>Opens the window hidden (drawing still works; for tools and tests).</summary>
     public bool Hidden { get; set; }

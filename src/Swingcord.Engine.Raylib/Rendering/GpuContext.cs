@@ -7,10 +7,12 @@ namespace Swingcord.Engine.RaylibBackend.Rendering;
 /// <summary>
 /// The GPU side of one window: the caches of textures, meshes and programs, where the game's
 /// screen sits in the window, and the target being drawn (a render texture or the screen) with its
-/// viewport and matrices, so a blit in the middle of a camera can put them back. Where the window
-/// has no multisampling of its own, the screen's cameras draw into a 4-sample buffer that is
-/// resolved into the window before the UI (or before the screen is read). Every method runs on the
-/// window's thread.
+/// viewport and matrices, so a blit in the middle of a camera can put them back. Edges are smoothed
+/// as <see cref="Mode"/> says: with multisampling (where the window has none of its own) the
+/// screen's cameras draw into a 4-sample buffer that is resolved into the window before the UI (or
+/// before the screen is read); with the edge-blending pass they draw into a plain texture of the
+/// screen's size that the pass then draws into the window at the same moments. Every method runs on
+/// the window's thread.
 /// </summary>
 internal sealed class GpuContext : IDisposable
 {
@@ -20,19 +22,34 @@ internal sealed class GpuContext : IDisposable
 
     private readonly MultisampleBuffer _screenSamples = new();
     private readonly Dictionary<(int, int), MultisampleBuffer> _targetSamples = new();
+    private readonly FxaaPass _fxaa = new();
+    private RenderTexture? _fxaaScreen;
+    // The screen is drawn through an off-screen buffer this frame (_screenFbo): a sample buffer, or
+    // the edge-blending pass's texture (_screenFxaa).
     private bool _screenSampled;
+    private bool _screenFxaa;
+    private uint _screenFbo;
     private bool _screenDirty;
     private bool _screenCleared;
     private uint _boundFbo;
 
-    public GpuContext()
+    public GpuContext(AntialiasMode asked = AntialiasMode.Auto)
     {
         GlMultisample.Load();
-        Multisampling = GlMultisample.Available;
+        RendererName = GlDriver.RendererName();
+        // Off Linux the window itself was asked for samples (the host does so for auto and msaa).
+        bool windowSamples = !OperatingSystem.IsLinux() || GlMultisample.WindowSamples > 0;
+        Mode = AntialiasChoice.Resolve(asked, RendererName, GlMultisample.Available || windowSamples);
     }
 
+    /// <summary>The driver's name for the GPU (GL_RENDERER); empty when it cannot be read.</summary>
+    public string RendererName { get; }
+
+    /// <summary>How edges are smoothed: <see cref="AntialiasMode.Msaa"/>, <see cref="AntialiasMode.Fxaa"/> or <see cref="AntialiasMode.Off"/>.</summary>
+    public AntialiasMode Mode { get; }
+
     /// <summary>Whether cameras draw through multisampled buffers.</summary>
-    public bool Multisampling { get; set; }
+    public bool Multisampling => Mode == AntialiasMode.Msaa && GlMultisample.Available;
 
     public ScreenLayout Layout { get; set; } = ScreenLayout.Fit(720, 1280, 0f);
 
@@ -63,6 +80,18 @@ internal sealed class GpuContext : IDisposable
     public void BeginScene()
     {
         _screenSampled = Multisampling && _screenSamples.Ensure(Layout.Width, Layout.Height);
+        _screenFxaa = !_screenSampled && Mode == AntialiasMode.Fxaa && _fxaa.Program != null;
+        if (_screenFxaa)
+        {
+            if (_fxaaScreen is null || !_fxaaScreen || _fxaaScreen.width != Layout.Width || _fxaaScreen.height != Layout.Height)
+            {
+                if (_fxaaScreen is not null && _fxaaScreen) EngineObject.DestroyImmediate(_fxaaScreen);
+                _fxaaScreen = new RenderTexture(Layout.Width, Layout.Height, 24) { name = "Screen (edge pass)" };
+            }
+            _screenFbo = Textures.Target(_fxaaScreen).Id;
+            _screenSampled = true;
+        }
+        else _screenFbo = _screenSamples.Fbo;
         _screenDirty = false;
         // Cleared on first use: a frame whose only camera goes through post-effects never needs it.
         _screenCleared = false;
@@ -75,7 +104,8 @@ internal sealed class GpuContext : IDisposable
     /// </summary>
     public void EndScreenSamples()
     {
-        if (!_screenSampled) return;
+        // The edge pass runs over the finished picture, copies included.
+        if (!_screenSampled || _screenFxaa) return;
         if (_screenDirty) ResolveScreen();
         else
         {
@@ -102,7 +132,14 @@ internal sealed class GpuContext : IDisposable
         Rlgl.DrawRenderBatchActive();
         State s = Save();
         ScreenLayout l = Layout;
-        GlMultisample.Resolve(_screenSamples.Fbo, 0, 0, l.Width, l.Height, 0, l.X, l.Bottom);
+        if (_screenFxaa)
+        {
+            Target = null;
+            BindFbo(0u);
+            SetViewport(new RectInt(0, 0, l.Width, l.Height));
+            _fxaa.Draw(this, Textures.Get(_fxaaScreen!), l.Width, l.Height);
+        }
+        else GlMultisample.Resolve(_screenSamples.Fbo, 0, 0, l.Width, l.Height, 0, l.X, l.Bottom);
         _boundFbo = 0;
         Restore(s);
         _screenDirty = false;
@@ -138,6 +175,12 @@ internal sealed class GpuContext : IDisposable
         if (target is not null && ReferenceEquals(target, _standIn))
         {
             EndScreenSamples();
+            if (_screenFxaa)
+            {
+                BindScreenBuffer();
+                SetViewport(_standInRect);
+                return;
+            }
             Target = null;
             BindFbo(0u);
             SetViewport(_standInRect);
@@ -149,19 +192,30 @@ internal sealed class GpuContext : IDisposable
             BindFbo(Textures.Target(target).Id);
             SetViewport(new RectInt(0, 0, target.width, target.height));
         }
+        else if (_screenSampled)
+        {
+            BindScreenBuffer();
+            SetViewport(new RectInt(0, 0, Layout.Width, Layout.Height));
+        }
         else
         {
             Target = null;
-            BindFbo(_screenSampled ? _screenSamples.Fbo : 0u);
-            if (_screenSampled) _screenDirty = true;
+            BindFbo(0u);
             SetViewport(new RectInt(0, 0, Layout.Width, Layout.Height));
-            if (_screenSampled && !_screenCleared)
-            {
-                _screenCleared = true;
-                Rlgl.ClearColor(0, 0, 0, 255);
-                Rlgl.ClearScreenBuffers();
-            }
         }
+    }
+
+    // The screen's off-screen buffer, black where nothing was drawn yet this frame.
+    private void BindScreenBuffer()
+    {
+        Target = null;
+        BindFbo(_screenFbo);
+        _screenDirty = true;
+        if (_screenCleared) return;
+        _screenCleared = true;
+        SetViewport(new RectInt(0, 0, Layout.Width, Layout.Height));
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
     }
 
     /// <summary>
@@ -223,10 +277,14 @@ internal sealed class GpuContext : IDisposable
     /// <summary>
     /// The same, with <paramref name="setInputs"/> run once the program is bound: uniforms and
     /// extra samplers set there reach this quad (a batch flush forgets the samplers bound before it).
+    /// At full opacity the quad replaces what is under it, as a copy does: no blending, which
+    /// also spares a software rasteriser reading every pixel back.
     /// </summary>
     public void DrawFullQuad(uint texture, GpuProgram? program, Action? setInputs, byte r = 255, byte g = 255, byte b = 255, byte a = 255)
     {
         Rlgl.DrawRenderBatchActive();
+        bool replace = a == 255;
+        if (replace) Rlgl.DisableColorBlend();
         Rlgl.SetMatrixProjection(RaylibMatrix.UnitSquare);
         Rlgl.SetMatrixModelView(Num.Matrix4x4.Identity);
         Rlgl.DisableDepthTest();
@@ -244,6 +302,7 @@ internal sealed class GpuContext : IDisposable
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         if (program != null) Raylib.EndShaderMode();
+        if (replace) Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -257,6 +316,8 @@ internal sealed class GpuContext : IDisposable
     public void Dispose()
     {
         _screenSamples.Dispose();
+        _fxaa.Dispose();
+        _fxaaScreen = null;
         foreach (MultisampleBuffer b in _targetSamples.Values) b.Dispose();
         _targetSamples.Clear();
         Shaders.Dispose();

@@ -16,7 +16,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
     private static readonly Color BarColor = new(0.06f, 0.06f, 0.07f, 1f);
 
-    private readonly GpuContext _gpu = new();
+    private readonly GpuContext _gpu;
     private readonly RaylibGraphicsDevice _device;
     private readonly MeshPass _meshes;
     private readonly BatchDraw _batch;
@@ -36,15 +36,15 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private static RaylibRenderer? _active;
 
     /// <summary>Made after the window is open. Hand <see cref="Device"/> to the world with the renderer.</summary>
-    /// <param name="antialiasing">Whether cameras draw through 4-sample buffers where the driver has them.</param>
+    /// <param name="antialiasing">How edges are smoothed; <see cref="AntialiasMode.Auto"/> chooses by the GL driver (see <see cref="AntialiasChoice"/>).</param>
     /// <param name="drawUi">
     /// Draws the UI over the cameras: (world, screen width, screen height). Called with raylib's 2D
     /// state over the game's screen: origin at its top left, y down, in pixels.
     /// </param>
-    public RaylibRenderer(bool antialiasing = true, Action<World, int, int>? drawUi = null)
+    public RaylibRenderer(AntialiasMode antialiasing = AntialiasMode.Auto, Action<World, int, int>? drawUi = null)
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("RaylibRenderer needs an open window.");
-        _gpu.Multisampling &= antialiasing;
+        _gpu = new GpuContext(antialiasing);
         _device = new RaylibGraphicsDevice(_gpu);
         _meshes = new MeshPass(_gpu);
         _batch = new BatchDraw(_gpu);
@@ -62,8 +62,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         set => _gpu.Layout = value;
     }
 
-    /// <summary>How edges are smoothed: "window" (its own samples), "buffer" (4-sample buffers resolved into it) or "none".</summary>
-    public string Antialiasing => _gpu.Multisampling ? "buffer" : Native.GlMultisample.WindowSamples > 0 ? "window" : "none";
+    /// <summary>How edges are smoothed: "window" (its own samples), "buffer" (4-sample buffers resolved into it), "fxaa" (the edge-blending pass) or "none".</summary>
+    public string Antialiasing => _gpu.Multisampling ? "buffer"
+        : _gpu.Mode == AntialiasMode.Fxaa ? "fxaa"
+        : _gpu.Mode == AntialiasMode.Msaa ? "window" : "none";
+
+    /// <summary>The driver's name for the GPU (GL_RENDERER); empty when it cannot be read.</summary>
+    public string GpuName => _gpu.RendererName;
 
     /// <summary>Whether a frame has been opened and not yet shown.</summary>
     public bool FrameOpen => _frameOpen;

@@ -1,5 +1,6 @@
 using Swingcord.Engine;
 using Swingcord.Game.Gameplay.Swing;
+using Swingcord.Game.Ui;
 
 namespace Swingcord.Game.Level;
 
@@ -7,7 +8,8 @@ namespace Swingcord.Game.Level;
 /// Fills the stage row from the swing: the height the ball has reached between where it started
 /// and the end gate, split over the stages (with three stages, a third of the climb fills one).
 /// The level's rates are kept in <see cref="LevelInfo"/> as well; a level without a ball, anchors
-/// or an end gate leaves the row to the other levels' progress.
+/// or an end gate leaves the row to the other levels' progress. A stage whose fill carries a
+/// <see cref="BarSlowChange"/> eases to its new fill; the others jump.
 /// </summary>
 public class SwingStageProgress : UIBehaviour
 {
@@ -16,6 +18,7 @@ public class SwingStageProgress : UIBehaviour
     private PlayerControl? _ball;
     private float _startY, _gateY, _reached;
     private bool _tracking;
+    private readonly List<BarSlowChange?> _eased = new();
 
     /// <summary>Share of the climb reached on this level, 0 to 1.</summary>
     public float reached => _reached;
@@ -24,6 +27,14 @@ public class SwingStageProgress : UIBehaviour
     {
         base.Start();
         _row = GetComponent<LevelLayerUI>();
+        _eased.Clear();
+        foreach (LevelProgress stage in GetComponentsInChildren<LevelProgress>(true))
+        {
+            BarSlowChange? bar = stage.img != null ? stage.img.GetComponent<BarSlowChange>() : null;
+            // From where the fill stands, so a bar does not ease towards its own default first.
+            if (bar != null && bar.BarIMG != null) bar.targetRate = bar.BarIMG.fillAmount;
+            _eased.Add(bar);
+        }
         EventDispacher.GetInstance().addListener(GameEventStr.ShowNextUI, () => { if (_tracking) Set(1f); });
     }
 
@@ -67,7 +78,9 @@ public class SwingStageProgress : UIBehaviour
                 while (rates.Count < count) rates.Add(0f);
                 rates[i] = rate;
             }
-            _row?.SetProgressRate(i, rate);
+            BarSlowChange? bar = i < _eased.Count ? _eased[i] : null;
+            if (bar == null) _row?.SetProgressRate(i, rate);
+            else if (bar.targetRate != rate) bar.targetRate = rate;
         }
     }
 }

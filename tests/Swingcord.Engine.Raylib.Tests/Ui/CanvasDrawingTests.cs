@@ -71,7 +71,7 @@ public sealed class CanvasDrawingTests : IDisposable
         var options = new DesktopOptions
         {
             Width = 360, Height = 640, FrameLimit = 4, FixedFrameTime = 1f / 60f,
-            ScreenshotPath = _shot, VSync = false, TargetFps = 0, Antialiasing = false, Hidden = true,
+            ScreenshotPath = _shot, VSync = false, TargetFps = 0, Antialiasing = AntialiasMode.Off, Hidden = true,
         };
         Assert.Equal(DesktopHost.ExitOk, DesktopHost.Run(options, _ => BuildScene()));
 

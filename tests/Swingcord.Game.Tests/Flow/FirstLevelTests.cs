@@ -88,7 +88,9 @@ public sealed class FirstLevelTests
         Assert.Equal(1f, stages.reached);
         LevelInfo info = LevelInfoConfig.instance!.info;
         for (int i = 0; i < info.LevelProgressCount; i++) Assert.Equal(1f, info.GetProgressRate(i));
+        // The bar eases there: a whole bar takes its change time.
         LevelProgress last = stages.GetComponentsInChildren<LevelProgress>(true)[2];
+        scene.Host.Step((int)MathF.Ceiling(last.img!.GetComponent<BarSlowChange>()!.MaxChangeTime / scene.Host.FrameTime) + 1);
         Assert.Equal(1f, last.img!.fillAmount);
     }
 

@@ -17,6 +17,7 @@ public class CardFadeIn : UIBehaviour
     private readonly List<Image> _images = new();
     private readonly List<float> _imageAlphas = new();
     private readonly List<Text> _texts = new();
+    private bool _built;
 
     // The template's own alphas, read before any fade touches them.
     public override void Awake()
@@ -36,6 +37,15 @@ public class CardFadeIn : UIBehaviour
     public override void OnEnable()
     {
         base.OnEnable();
+        // The card is built shown and hidden by its button at once: that first enable is no showing.
+        if (!_built)
+        {
+            _built = true;
+            return;
+        }
+        // Woken out of sight to be drawn once: as it stands, with nothing to fade.
+        ResultCardWarmUp? warm = GetComponentInParent<ResultCardWarmUp>();
+        if (warm != null && warm.warming) return;
         for (int i = 0; i < _images.Count; i++)
         {
             UIImageFade? fade = UIImageFade.AddFadeIn(_images[i], fadeTime, delay);

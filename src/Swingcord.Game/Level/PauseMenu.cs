@@ -6,7 +6,8 @@ namespace Swingcord.Game.Level;
 /// Pauses the level: Esc or the HUD's pause button stops game time (time scale 0: no physics
 /// steps, no countdowns) and shows a card with Resume, Restart level, Menu and the sound switch;
 /// Esc again, or Resume, gives the time back as it was. Leaving the scene never leaves the game
-/// stopped.
+/// stopped. The card fades in on the real clock, since game time stands still behind it; its buttons
+/// answer from the first frame.
 /// </summary>
 public class PauseMenu : UIBehaviour
 {
@@ -17,9 +18,13 @@ public class PauseMenu : UIBehaviour
     public Button? menuButton;
     /// <summary>The scene the Menu button goes back to.</summary>
     public string menuScene = "LoginUI";
+    /// <summary>Seconds the card takes to fade in.</summary>
+    public float fadeInTime = 0.15f;
 
     private float _savedScale = 1f;
     private bool _paused;
+    private CanvasGroup? _cardGroup;
+    private float _shownFor = -1f;
 
     /// <summary>Whether the game is paused by this menu.</summary>
     public bool isPaused => _paused;
@@ -36,6 +41,13 @@ public class PauseMenu : UIBehaviour
 
     public override void Update()
     {
+        if (_shownFor >= 0f && _cardGroup != null)
+        {
+            _shownFor += Time.unscaledDeltaTime;
+            float k = fadeInTime > 0f ? Mathf.Clamp01(_shownFor / fadeInTime) : 1f;
+            _cardGroup.alpha = k;
+            if (k >= 1f) _shownFor = -1f;
+        }
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
         if (_paused) Resume();
         else Pause();
@@ -47,7 +59,11 @@ public class PauseMenu : UIBehaviour
         _paused = true;
         _savedScale = Time.timeScale > 0f ? Time.timeScale : 1f;
         Time.timeScale = 0f;
-        if (card != null) card.SetActive(true);
+        if (card == null) return;
+        card.SetActive(true);
+        _cardGroup ??= card.GetComponent<CanvasGroup>() ?? card.AddComponent<CanvasGroup>();
+        _cardGroup.alpha = 0f;
+        _shownFor = 0f;
     }
 
     public void Resume()
@@ -55,6 +71,7 @@ public class PauseMenu : UIBehaviour
         if (!_paused) return;
         _paused = false;
         Time.timeScale = _savedScale;
+        _shownFor = -1f;
         if (card != null) card.SetActive(false);
     }
 

@@ -1,4 +1,5 @@
 using Swingcord.Engine;
+using Swingcord.Game.Lifetime;
 using Swingcord.Game.Level;
 
 namespace Swingcord.Game.Net;
@@ -59,22 +60,9 @@ public class ThreadHelper : Behaviour
         }
     }
 
-    public override void Start()
-    {
-        ThreadHelper? live = instance;
-        if (live != null && !ReferenceEquals(live, this))
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
+    public override void Start() => KeptInstance.Claim(Slot, this);
 
-    public override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
+    public override void OnDestroy() => KeptInstance.Release(Slot, this);
 
     public override void Update()
     {

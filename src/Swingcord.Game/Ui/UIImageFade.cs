@@ -59,15 +59,12 @@ public sealed class UIImageFade : Behaviour
             DelayTime -= Time.deltaTime;
             return;
         }
-        AniTimeLeft += Time.deltaTime;
-        if (AniTimeLeft >= AniTime)
-        {
-            FadeAlpha.Set(sprite, IsFadeOut ? 0f : StartAlapha);
-            End();
-            return;
-        }
-        float k = AniTimeLeft / AniTime;
-        FadeAlpha.Set(sprite, IsFadeOut ? StartAlapha * (1f - k) : StartAlapha * k);
+        // A fade-in climbs from 0 to the image's own alpha, a fade-out falls from it to 0.
+        float alpha = IsFadeOut
+            ? FadeAlpha.Advance(ref AniTimeLeft, Time.deltaTime, AniTime, StartAlapha, 0f, out bool done)
+            : FadeAlpha.Advance(ref AniTimeLeft, Time.deltaTime, AniTime, 0f, StartAlapha, out done);
+        FadeAlpha.Set(sprite, alpha);
+        if (done) End();
     }
 
     private void End()

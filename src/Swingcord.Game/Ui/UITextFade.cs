@@ -59,15 +59,9 @@ public sealed class UITextFade : Behaviour
             DelayTime -= Time.deltaTime;
             return;
         }
-        AniTimeLeft += Time.deltaTime;
-        if (AniTimeLeft >= AniTime)
-        {
-            FadeAlpha.Set(sprite, IsFadeOut ? 0f : 1f);
-            End();
-            return;
-        }
-        float s = StartAlapha;
-        FadeAlpha.Set(sprite, IsFadeOut ? s - AniTimeLeft / AniTime * s : s + AniTimeLeft * (1f - s) / AniTime);
+        float alpha = FadeAlpha.Advance(ref AniTimeLeft, Time.deltaTime, AniTime, StartAlapha, IsFadeOut ? 0f : 1f, out bool done);
+        FadeAlpha.Set(sprite, alpha);
+        if (done) End();
     }
 
     private void End()

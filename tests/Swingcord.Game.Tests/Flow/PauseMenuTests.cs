@@ -89,4 +89,29 @@ public sealed class PauseMenuTests
         Assert.Equal("LoginUI", SceneManager.GetActiveScene().name);
         Assert.Equal(1f, Time.timeScale);
     }
+
+    [Fact]
+    public void TheCardFadesInOnTheRealClockWhileGameTimeStandsStill()
+    {
+        using var scene = new GameScene(level: 2);
+        scene.Host.Input.KeyTap(KeyCode.Escape);
+        scene.Host.Step();
+        var group = GameObject.Find("PauseCard")!.GetComponent<CanvasGroup>()!;
+        float early = group.alpha;
+        Assert.InRange(early, 0f, 0.99f);
+        scene.Host.Step(3);
+        Assert.True(group.alpha > early);
+        scene.Host.Step(30);
+        Assert.Equal(1f, group.alpha);
+        Assert.Equal(0f, Time.timeScale);
+
+        // A second pause starts the fade over.
+        scene.Host.Input.KeyTap(KeyCode.Escape);
+        scene.Host.Step(2);
+        Assert.Equal(1f, Time.timeScale);
+        scene.Host.Input.KeyTap(KeyCode.Escape);
+        scene.Host.Step();
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(group.alpha < 1f);
+    }
 }

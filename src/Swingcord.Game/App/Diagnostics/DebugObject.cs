@@ -1,5 +1,6 @@
 using System.Text;
 using Swingcord.Engine;
+using Swingcord.Game.Lifetime;
 using Swingcord.Game.Net;
 
 namespace Swingcord.Game.App.Diagnostics;
@@ -31,22 +32,9 @@ public class DebugObject : Behaviour
     private int _showPending;
     private ThreadHelper? _postedTo;
 
-    public override void Start()
-    {
-        DebugObject? live = instance;
-        if (live != null && !ReferenceEquals(live, this))
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
+    public override void Start() => KeptInstance.Claim(Slot, this);
 
-    public override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
+    public override void OnDestroy() => KeptInstance.Release(Slot, this);
 
     /// <summary>Shows <paramref name="message"/> on the panel of the live <see cref="DebugObject"/>; nothing when none is live.</summary>
     public static void Log(string message)

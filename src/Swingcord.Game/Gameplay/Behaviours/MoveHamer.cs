@@ -1,4 +1,5 @@
 using Swingcord.Engine;
+using Swingcord.Game.Gameplay.Behaviours.Movers;
 
 namespace Swingcord.Game.Gameplay.Behaviours;
 
@@ -35,22 +36,12 @@ public class MoveHamer : Behaviour
     public void Step(float dt)
     {
         if (posList.Count == 0) return;
-        if (delayTime > 0f)
+        PosIndex = MoverLegs.ClampIndex(PosIndex, posList.Count);
+        LegStep step = MoverLegs.Advance(ref delayTime, ref oneMoveWaiteTime_Left, ref oneMoveDruation_Left, nextOneMoveDruation, dt, out float t);
+        if (step == LegStep.Holding) return;
+        if (step == LegStep.Moving)
         {
-            delayTime -= dt;
-            return;
-        }
-        if (oneMoveWaiteTime_Left > 0f)
-        {
-            oneMoveWaiteTime_Left -= dt;
-            return;
-        }
-        if (PosIndex >= posList.Count) PosIndex = 0;
-        oneMoveDruation_Left -= dt;
-        if (oneMoveDruation_Left > 0f)
-        {
-            float f = nextOneMoveDruation > 0f ? 1f - oneMoveDruation_Left / nextOneMoveDruation : 1f;
-            transform.localPosition = Vector3.Lerp(startPos, posList[PosIndex], f);
+            transform.localPosition = Vector3.Lerp(startPos, posList[PosIndex], t);
             return;
         }
         transform.localPosition = posList[PosIndex];
@@ -66,14 +57,6 @@ public class MoveHamer : Behaviour
         oneMoveWaiteTime_Left = endWaitTime;
         nextOneMoveDruation = firstMoveDruation;
         oneMoveDruation_Left = firstMoveDruation;
-        if (Loop != -1)
-        {
-            Loop -= 1;
-            if (Loop <= 0)
-            {
-                Loop = 0;
-                enabled = false;
-            }
-        }
+        if (MoverLegs.LastPass(ref Loop)) enabled = false;
     }
 }

@@ -77,22 +77,11 @@ public class AutoMove : Behaviour
     {
         // Nothing to go to: the mover stands still rather than index an empty path.
         if (posList.Count == 0) return;
-        float dt = Time.deltaTime;
-        if (delayTime > 0f)
+        PosIndex = MoverLegs.ClampIndex(PosIndex, posList.Count);
+        LegStep step = MoverLegs.Advance(ref delayTime, ref oneMoveWaiteTime_Left, ref oneMoveDruation_Left, nextOneMoveDruation, Time.deltaTime, out float t);
+        if (step == LegStep.Holding) return;
+        if (step == LegStep.Moving)
         {
-            delayTime -= dt;
-            return;
-        }
-        if (oneMoveWaiteTime_Left > 0f)
-        {
-            oneMoveWaiteTime_Left -= dt;
-            return;
-        }
-        if (PosIndex < 0 || PosIndex >= posList.Count) PosIndex = 0;
-        oneMoveDruation_Left -= dt;
-        if (oneMoveDruation_Left > 0f && nextOneMoveDruation > 0f)
-        {
-            float t = 1f - oneMoveDruation_Left / nextOneMoveDruation;
             SetPlanePos(Vector2.Lerp(startPos, posList[PosIndex], t));
             if (HasAngle(PosIndex))
                 RotationHelper.SetRotationByAxis(axis, transform, MathHelper.Lerp(startRotation, rotationList[PosIndex], t), false);
@@ -109,15 +98,10 @@ public class AutoMove : Behaviour
         {
             PosIndex = 0;
             if (Loop == -1) delayTime = enddelayTime;
-            else
+            else if (MoverLegs.LastPass(ref Loop))
             {
-                Loop--;
-                if (Loop <= 0)
-                {
-                    Loop = 0;
-                    enabled = false;
-                    return;
-                }
+                enabled = false;
+                return;
             }
         }
         SetLegTime(IsFireFlyMove ? FireFlyLegTime(posList[PosIndex]) : oneMoveDruation);

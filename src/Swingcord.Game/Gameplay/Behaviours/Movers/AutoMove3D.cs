@@ -51,22 +51,11 @@ public class AutoMove3D : Behaviour
     public override void Update()
     {
         if (posList.Count == 0) return;
-        float dt = Time.deltaTime;
-        if (delayTime > 0f)
+        PosIndex = MoverLegs.ClampIndex(PosIndex, posList.Count);
+        LegStep step = MoverLegs.Advance(ref delayTime, ref oneMoveWaiteTime_Left, ref oneMoveDruation_Left, nextOneMoveDruation, Time.deltaTime, out float t);
+        if (step == LegStep.Holding) return;
+        if (step == LegStep.Moving)
         {
-            delayTime -= dt;
-            return;
-        }
-        if (oneMoveWaiteTime_Left > 0f)
-        {
-            oneMoveWaiteTime_Left -= dt;
-            return;
-        }
-        if (PosIndex < 0 || PosIndex >= posList.Count) PosIndex = 0;
-        oneMoveDruation_Left -= dt;
-        if (oneMoveDruation_Left > 0f && nextOneMoveDruation > 0f)
-        {
-            float t = 1f - oneMoveDruation_Left / nextOneMoveDruation;
             SetPos(Vector3.Lerp(startPos, posList[PosIndex], t));
             return;
         }
@@ -79,15 +68,10 @@ public class AutoMove3D : Behaviour
         {
             PosIndex = 0;
             if (Loop == -1) delayTime = enddelayTime;
-            else
+            else if (MoverLegs.LastPass(ref Loop))
             {
-                Loop--;
-                if (Loop <= 0)
-                {
-                    Loop = 0;
-                    enabled = false;
-                    return;
-                }
+                enabled = false;
+                return;
             }
         }
         nextOneMoveDruation = oneMoveDruation;

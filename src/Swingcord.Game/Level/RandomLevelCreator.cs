@@ -53,6 +53,8 @@ public class RandomLevelCreator : Behaviour
         if (createdLevel != null)
         {
             EventDispacher.GetInstance().send(GameEventStr.ClearOldLevelData);
+            // Its pickups, cubes and effects go back to the pool for the next level.
+            PiecePool.current.GiveAllUnder(createdLevel);
             Destroy(createdLevel);
             createdLevel = null;
         }

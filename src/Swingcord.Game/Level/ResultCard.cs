@@ -41,6 +41,8 @@ public class ResultCard : UIBehaviour
         _starScales.Clear();
         for (int i = 0; i < stars.Count; i++) _starScales.Add(stars[i] != null ? stars[i].transform.localScale : Vector3.one);
         EventDispacher.GetInstance().addListener(GameEventStr.ShowNextUI, Fill);
+        // Two bursts: the next level can end before the last one has faded.
+        if (burstTemplate.Length > 0) PiecePool.current.Prepare(burstTemplate, 2);
     }
 
     /// <summary>Reads the finished level from the ball and fills the card in.</summary>
@@ -62,13 +64,10 @@ public class ResultCard : UIBehaviour
         if (ball != null && burstTemplate.Length > 0) Burst(ball.transform.position);
     }
 
-    private void Burst(Vector3 at)
-    {
-        GameObject? fx = ResourceHelper.LoadRes(burstTemplate);
-        if (fx == null) return;
-        fx.transform.position = at;
-        AutoDestroy.SetAutoDestroy(fx, 4f);
-    }
+    private void Burst(Vector3 at) => PiecePool.current.TakeFor(burstTemplate, BurstLife, at);
+
+    /// <summary>Seconds the burst lives.</summary>
+    public const float BurstLife = 4f;
 
     public override void Update()
     {

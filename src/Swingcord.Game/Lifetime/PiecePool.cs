@@ -61,6 +61,7 @@ public sealed class PiecePool
         if (made == null) return null;
         PooledPiece mark = made.AddComponent<PooledPiece>();
         mark.template = template;
+        mark.source = Resources.Load<GameObject>(template);
         mark.used = true;
         return made;
     }
@@ -68,9 +69,12 @@ public sealed class PiecePool
     /// <summary>
     /// Makes copies of <paramref name="template"/> up front (between levels) until at least
     /// <paramref name="count"/> wait for it, so that play takes them instead of copying. A copy
-    /// made here has not woken: its first take wakes it as a new copy would be.
+    /// made here has not woken: its first take wakes it as a new copy would be. With
+    /// <paramref name="wake"/> (for effects made of particle systems only, whose waking neither
+    /// sounds nor shows) it is woken now, out of sight and without emitting, so that its buffers
+    /// are made now too.
     /// </summary>
-    public void Prepare(string template, int count)
+    public void Prepare(string template, int count, bool wake = false)
     {
         int live = 0;
         if (_free.TryGetValue(template, out var list))
@@ -88,11 +92,44 @@ public sealed class PiecePool
             go.transform.SetParent(null, false);
             PooledPiece mark = go.AddComponent<PooledPiece>();
             mark.template = template;
+            mark.source = source;
             mark.free = true;
+            if (wake) WakeOutOfSight(mark);
             if (!_free.TryGetValue(template, out list)) _free[template] = list = new List<PooledPiece>();
             list.Add(mark);
         }
     }
+
+    // Switched on and off at once, before anything draws; its particle systems are kept from
+    // playing (and so from drawing on their random sequences) meanwhile.
+    private void WakeOutOfSight(PooledPiece mark)
+    {
+        GameObject go = mark.gameObject;
+        _particles.Clear();
+        CollectParticles(go.transform, _particles);
+        for (int i = 0; i < _particles.Count; i++)
+        {
+            _playOnAwake.Add(_particles[i].playOnAwake);
+            _particles[i].playOnAwake = false;
+        }
+        go.SetActive(true);
+        go.SetActive(false);
+        for (int i = 0; i < _particles.Count; i++) _particles[i].playOnAwake = _playOnAwake[i];
+        _particles.Clear();
+        _playOnAwake.Clear();
+        mark.used = true;
+    }
+
+    private void CollectParticles(Transform t, List<ParticleSystem> into)
+    {
+        t.gameObject.GetComponents(_components);
+        for (int i = 0; i < _components.Count; i++) if (_components[i] is ParticleSystem ps) into.Add(ps);
+        _components.Clear();
+        for (int i = 0; i < t.childCount; i++) CollectParticles(t.GetChild(i), into);
+    }
+
+    private readonly List<ParticleSystem> _particles = new();
+    private readonly List<bool> _playOnAwake = new();
 
     private GameObject? _holder;
 
@@ -181,7 +218,8 @@ public sealed class PiecePool
     private void Refresh(PooledPiece piece)
     {
         GameObject go = piece.gameObject;
-        GameObject? template = Resources.Load<GameObject>(piece.template);
+        // The template was kept when the copy was made: a lookup by path would allocate.
+        GameObject? template = piece.source;
         if (template != null) RestorePose(template.transform, go.transform);
         piece.free = false;
         piece.releaseIn = -1f;

@@ -6,6 +6,8 @@ namespace Swingcord.Game.Lifetime;
 public sealed class PooledPiece : Behaviour
 {
     [NonSerializedField] public string template = "";
+    /// <summary>The template itself, whose pose a copy handed out again takes.</summary>
+    [NonSerializedField] public GameObject? source;
     [NonSerializedField] public bool free;
     /// <summary>Has been handed out (woken) at least once; a copy made ahead has not.</summary>
     [NonSerializedField] public bool used;

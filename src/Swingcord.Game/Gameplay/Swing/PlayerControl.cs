@@ -1,4 +1,5 @@
 using Swingcord.Engine;
+using Swingcord.Game.Audio;
 using Swingcord.Game.Level;
 using Swingcord.Game.Lifetime;
 using Swingcord.Game.Util;
@@ -170,10 +171,12 @@ public class PlayerControl : Behaviour
     {
         PiecePool pool = PiecePool.current;
         pool.Prepare(FollowerTemplate, _pickupsAtStart);
-        pool.Prepare(RedCubeEffect, GameObject.FindGameObjectsWithTag(RedCubeTag).Length);
+        // A follower sounds when it joins: its sound is decoded now rather than on the first pickup.
+        if (_pickupsAtStart > 0 && Resources.Load<GameObject>(FollowerTemplate)?.GetComponent<SoundPlayer>() is { audioClip: { } joinSound }) joinSound.LoadAudioData();
+        pool.Prepare(RedCubeEffect, GameObject.FindGameObjectsWithTag(RedCubeTag).Length, wake: true);
         // A rope given back this frame is free only at its end.
         pool.Prepare(RingTemplate, 2);
-        pool.Prepare(FailEffect, 1);
+        pool.Prepare(FailEffect, 1, wake: true);
     }
 
     private static void SendCameraSlow() => GameEvent.send(GameEventStr.cameraSetToSlow);

@@ -558,11 +558,46 @@ public sealed partial class World : IDisposable
 
     internal GameObject? FindWithTag(string tag)
     {
-        foreach (GameObject go in AllActive()) if (go.CompareTag(tag)) return go;
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            GameObject? found = FirstTagged(_roots[i], tag);
+            if (found != null) return found;
+        }
         return null;
     }
 
-    internal GameObject[] FindAllWithTag(string tag) => AllActive().Where(g => g.CompareTag(tag)).ToArray();
+    // Level set-up asks these a few times: walks by index, in the order of AllActive, into a kept list.
+    private readonly List<GameObject> _tagged = new();
+
+    internal GameObject[] FindAllWithTag(string tag)
+    {
+        _tagged.Clear();
+        for (int i = 0; i < _roots.Count; i++) CollectTagged(_roots[i], tag, _tagged);
+        GameObject[] all = _tagged.ToArray();
+        _tagged.Clear();
+        return all;
+    }
+
+    private static GameObject? FirstTagged(GameObject go, string tag)
+    {
+        if (!go._activeSelf || go.destroyed) return null;
+        if (go.CompareTag(tag)) return go;
+        var ch = go._transform._children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            GameObject? found = FirstTagged(ch[i]._go, tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static void CollectTagged(GameObject go, string tag, List<GameObject> into)
+    {
+        if (!go._activeSelf || go.destroyed) return;
+        if (go.CompareTag(tag)) into.Add(go);
+        var ch = go._transform._children;
+        for (int i = 0; i < ch.Count; i++) CollectTagged(ch[i]._go, tag, into);
+    }
 
     internal T? FindObjectOfType<T>() where T : Component
     {

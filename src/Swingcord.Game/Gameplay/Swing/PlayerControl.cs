@@ -114,6 +114,11 @@ public class PlayerControl : Behaviour
         ringMove.rate.rateSpeed = RingSpeed;
         sendCameraSlow = SendCameraSlow;
         GameEvent.addListener(GameEventStr.flushPlayerStartPosInLevel, ResetLevel);
+        // What pickups and cubes bring is read with the scene, not on the first level that has them:
+        // the follower's template and its join sound, decoded; an effect of each kind, woken.
+        if (Resources.Load<GameObject>(FollowerTemplate)?.GetComponent<SoundPlayer>() is { audioClip: { } joinSound }) joinSound.LoadAudioData();
+        PiecePool.current.Prepare(RedCubeEffect, 1, wake: true);
+        PiecePool.current.Prepare(FailEffect, 1, wake: true);
         GameEvent.addListener(GameEventStr.ClearOldLevelData, ParkForRestart);
     }
 
@@ -171,8 +176,6 @@ public class PlayerControl : Behaviour
     {
         PiecePool pool = PiecePool.current;
         pool.Prepare(FollowerTemplate, _pickupsAtStart);
-        // A follower sounds when it joins: its sound is decoded now rather than on the first pickup.
-        if (_pickupsAtStart > 0 && Resources.Load<GameObject>(FollowerTemplate)?.GetComponent<SoundPlayer>() is { audioClip: { } joinSound }) joinSound.LoadAudioData();
         pool.Prepare(RedCubeEffect, GameObject.FindGameObjectsWithTag(RedCubeTag).Length, wake: true);
         // A rope given back this frame is free only at its end.
         pool.Prepare(RingTemplate, 2);

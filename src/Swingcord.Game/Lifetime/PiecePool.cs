@@ -78,12 +78,17 @@ public sealed class PiecePool
     {
         int live = 0;
         if (_free.TryGetValue(template, out var list))
-            for (int i = 0; i < list.Count; i++) if (list[i] != null) live++;
+        {
+            // Copies destroyed while they waited (a scene unload) are dropped here.
+            list.RemoveAll(static p => p == null);
+            live = list.Count;
+        }
         if (live >= count) return;
         GameObject? source = Resources.Load<GameObject>(template);
         if (source == null) return;
         // Copied under an inactive holder, the copies do not wake.
-        _holder ??= NewHolder();
+        // A scene unload destroys the holder with everything else at the root.
+        if (_holder == null) _holder = NewHolder();
         for (; live < count; live++)
         {
             GameObject go = EngineObject.Instantiate(source, _holder.transform, false);

@@ -80,6 +80,23 @@ public sealed class PiecePoolTests : IDisposable
     }
 
     [Fact]
+    public void CopiesGoneWithTheirSceneArePassedOverAndNewOnesAreMadeAfterIt()
+    {
+        Pool.Prepare(PlayerControl.FollowerTemplate, 2);
+        Pool.Give(Pool.Take(PlayerControl.FollowerTemplate));
+        _host.Step();
+        _host.LoadScene("Sandbox");
+        _host.Step();
+        Pool.Prepare(PlayerControl.FollowerTemplate, 1);
+        Assert.Equal(1, Pool.FreeCount(PlayerControl.FollowerTemplate));
+        GameObject? a = Pool.Take(PlayerControl.FollowerTemplate);
+        Assert.True(a != null && a.activeInHierarchy);
+        GameObject? b = Pool.Take(PlayerControl.FollowerTemplate);
+        Assert.True(b != null && b.activeInHierarchy);
+        Assert.NotSame(a, b);
+    }
+
+    [Fact]
     public void AnObjectNotFromThePoolIsDestroyed()
     {
         var other = new GameObject("Other");

@@ -29,11 +29,13 @@ public static class LevelAllocationProbe
         var phase = new long[4];
         var framePhase = new long[4];
         long mark = 0;
+        bool framePlaying = false;
         void At(int p)
         {
             long now = GC.GetAllocatedBytesForCurrentThread();
             framePhase[p] = now - mark;
-            if (counting && player.outcome == LevelOutcome.Playing) phase[p] += now - mark;
+            // The same frames as the per-frame count of play: a level ready and playing when the frame began.
+            if (counting && framePlaying) phase[p] += now - mark;
             mark = now;
         }
         host.World.PreUpdate += () => At(0);
@@ -45,6 +47,7 @@ public static class LevelAllocationProbe
         var runner = new LevelRunner(player, () =>
         {
             bool playing = player.IsLevelReady && player.outcome == LevelOutcome.Playing;
+            framePlaying = playing;
             Array.Clear(framePhase);
             int c0 = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();

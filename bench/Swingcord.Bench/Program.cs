@@ -6,8 +6,10 @@ namespace Swingcord.Bench;
 /// Engine frame benchmarks. Timings and allocations with a short job:
 /// <c>dotnet run -c Release --project bench/Swingcord.Bench -- --filter '*FrameBench*' --job short</c>;
 /// bytes per frame by allocation counter: <c>dotnet run -c Release --project bench/Swingcord.Bench -- alloc [frames]</c>;
+/// bytes per frame of the swing scene in a window through level ends: <c>... -- window-alloc [scene] [frames]</c> (needs a display);
 /// window frame rates with and without screen effects: <c>... -- window-fps [scene] [frames] [width] [height]</c> (needs a display);
 /// where a headless autoplay run spends its time: <c>... -- autoplay [levels] [data folder]</c>;
+/// bytes one copy of each level template allocates: <c>... -- alloc-clone</c>;
 /// bytes per frame and collections while the built-in player plays level after level: <c>... -- alloc-levels [levels] [data folder]</c>;
 /// the event hub's send against an out-of-line delegate call in interleaved pairs: <c>... -- hub [pairs] [calls per block]</c>;
 /// the engine's physics frame against the bare Jitter2 step in interleaved pairs: <c>... -- physics [pairs] [steps per block]</c>;
@@ -29,6 +31,16 @@ public static class Program
                 args.Length > 3 ? int.Parse(args[3]) : 540, args.Length > 4 ? int.Parse(args[4]) : 960);
             return;
         }
+        if (args.Length > 0 && args[0] == "window-alloc")
+        {
+            WindowAllocationProbe.Run(args.Length > 1 ? args[1] : WindowSwingFps.SceneName, args.Length > 2 ? int.Parse(args[2]) : 1200);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "alloc-clone")
+        {
+            CloneAllocationProbe.Run();
+            return;
+        }
         if (args.Length > 0 && args[0] == "alloc")
         {
             AllocationProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 20000);
@@ -41,7 +53,8 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "alloc-levels")
         {
-            LevelAllocationProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 10, args.Length > 2 ? args[2] : Path.Combine(Path.GetTempPath(), "swingcord-alloc-probe"));
+            // A fresh data folder by default: a stored level number would start the run at another level.
+            LevelAllocationProbe.Run(args.Length > 1 ? int.Parse(args[1]) : 10, args.Length > 2 ? args[2] : Directory.CreateTempSubdirectory("swingcord-alloc-probe").FullName);
             return;
         }
         if (args.Length > 0 && args[0] == "hub")

@@ -10,7 +10,17 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
 {
     private readonly GpuContext _gpu;
 
-    public RaylibGraphicsDevice(GpuContext gpu) { _gpu = gpu; }
+    // One pass's inputs, set by a delegate made once: a closure per pass would allocate every frame.
+    private readonly Action _setPassInputs;
+    private GpuProgram? _passProgram;
+    private Material? _passMaterial;
+    private Texture? _passSource;
+
+    public RaylibGraphicsDevice(GpuContext gpu)
+    {
+        _gpu = gpu;
+        _setPassInputs = SetPassInputs;
+    }
 
     public void Blit(Texture source, RenderTexture? destination, Material? material, int pass)
     {
@@ -54,19 +64,28 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private void DrawPass(GpuProgram p, Material material, Texture source, uint src)
     {
         // Inputs are set inside the quad's draw: the flush before it would drop extra samplers.
-        _gpu.DrawFullQuad(src, p, () =>
-        {
-            p.SetMaterialValues(material);
-            p.SetVec4("_MainTex_TexelSize", new Vector4(1f / source.width, 1f / source.height, source.width, source.height));
-            foreach (var (name, tex) in material.Textures)
-            {
-                if (name == Material.MainTextureProperty || tex is null || !tex) continue;
-                int loc = p.Loc(name);
-                if (loc < 0) continue;
-                Raylib.SetShaderValueTexture(p.Shader, loc, new Raylib_cs.Texture2D { Id = _gpu.Textures.Get(tex), Width = tex.width, Height = tex.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-            }
-        });
+        _passProgram = p;
+        _passMaterial = material;
+        _passSource = source;
+        try { _gpu.DrawFullQuad(src, p, _setPassInputs); }
+        finally { _passProgram = null; _passMaterial = null; _passSource = null; }
         Raylib.EndShaderMode();
+    }
+
+    private void SetPassInputs()
+    {
+        GpuProgram p = _passProgram!;
+        Material material = _passMaterial!;
+        Texture source = _passSource!;
+        p.SetMaterialValues(material);
+        p.SetVec4("_MainTex_TexelSize", new Vector4(1f / source.width, 1f / source.height, source.width, source.height));
+        foreach (var (name, tex) in material.Textures)
+        {
+            if (name == Material.MainTextureProperty || tex is null || !tex) continue;
+            int loc = p.Loc(name);
+            if (loc < 0) continue;
+            Raylib.SetShaderValueTexture(p.Shader, loc, new Raylib_cs.Texture2D { Id = _gpu.Textures.Get(tex), Width = tex.width, Height = tex.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 
     public void ReadPixels(RenderTexture? source, int x, int y, int width, int height, Texture2D into, int destX, int destY)

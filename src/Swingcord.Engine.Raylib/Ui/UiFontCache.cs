@@ -19,13 +19,17 @@ internal sealed unsafe class UiFontCache : IDisposable
         public float PixelsPerEm;
         /// <summary>Ascent in ems: raylib places glyphs from the top of the line.</summary>
         public float Ascent;
-        public HashSet<int> Codepoints = new();
+        /// <summary>The characters the atlas has; shared by every atlas of one file.</summary>
+        public HashSet<int> Codepoints = null!;
         public int FallbackIndex;
         public long LastUsed;
         public bool Owned;
     }
 
     private readonly Dictionary<(string file, int size), Entry> _entries = new();
+    // What each font file is rasterised with, worked out once: a new size of a font (a text that
+    // scales in, a card shown at a new size) then allocates no character tables again.
+    private readonly Dictionary<string, (int[] list, HashSet<int> set)> _charsByFile = new();
     private Entry? _builtin;
     private long _clock;
 
@@ -38,7 +42,12 @@ internal sealed unsafe class UiFontCache : IDisposable
         int size = Quantize(pixelsPerEm * (m.Ascent + m.Descent));
         if (_entries.TryGetValue((file, size), out Entry? e)) { e.LastUsed = _clock; return e; }
         if (_entries.Count >= Limit) EvictOldest();
-        int[] codepoints = Codepoints(m);
+        if (!_charsByFile.TryGetValue(file, out var chars))
+        {
+            int[] list = Codepoints(m);
+            _charsByFile[file] = chars = (list, new HashSet<int>(list));
+        }
+        int[] codepoints = chars.list;
         // raylib warns for every accented capital taller than the nominal size; that is expected here.
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         Raylib_cs.Font f;
@@ -54,7 +63,17 @@ internal sealed unsafe class UiFontCache : IDisposable
             LastUsed = _clock,
             Owned = true,
         };
-        Index(e);
+        // raylib makes one glyph per requested character: the file's shared table then fits.
+        if (HasExactly(f, codepoints))
+        {
+            e.Codepoints = chars.set;
+            e.FallbackIndex = Rl.GetGlyphIndex(f, '?');
+        }
+        else
+        {
+            e.Codepoints = new HashSet<int>();
+            Index(e);
+        }
         _entries[(file, size)] = e;
         return e;
     }
@@ -99,11 +118,18 @@ internal sealed unsafe class UiFontCache : IDisposable
         e.FallbackIndex = Rl.GetGlyphIndex(e.Font, '?');
     }
 
+    private static bool HasExactly(Raylib_cs.Font f, int[] codepoints)
+    {
+        if (f.GlyphCount != codepoints.Length) return false;
+        for (int i = 0; i < codepoints.Length; i++) if (f.Glyphs[i].Value != codepoints[i]) return false;
+        return true;
+    }
+
     private Entry Builtin()
     {
         if (_builtin != null) return _builtin;
         Raylib_cs.Font f = Rl.GetFontDefault();
-        _builtin = new Entry { Font = f, PixelsPerEm = f.BaseSize, Ascent = 0.8f, Owned = false };
+        _builtin = new Entry { Font = f, PixelsPerEm = f.BaseSize, Ascent = 0.8f, Owned = false, Codepoints = new HashSet<int>() };
         Index(_builtin);
         return _builtin;
     }
@@ -121,5 +147,6 @@ internal sealed unsafe class UiFontCache : IDisposable
     {
         foreach (Entry e in _entries.Values) if (e.Owned) Rl.UnloadFont(e.Font);
         _entries.Clear();
+        _charsByFile.Clear();
     }
 }

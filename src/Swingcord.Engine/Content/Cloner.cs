@@ -19,7 +19,16 @@ internal static class Cloner
         GameObject? srcGo = original switch { GameObject g => g, Component c => c.gameObject, _ => null };
         if (srcGo == null) return (T)CloneAsset(original);
 
-        GameObject clone = CloneTree(srcGo, world, out var map);
+        CloneScratch? scratch = world?.CloneScratch.Rent();
+        GameObject clone;
+        EngineObject result;
+        try
+        {
+            clone = CloneTree(srcGo, world, scratch, out var map);
+            // Read before the copy wakes: an Awake may clone again and reuse the table.
+            result = original is GameObject ? clone : map[original];
+        }
+        finally { scratch?.Return(); }
         clone.name = srcGo.name + "(Clone)";
         Transform t = clone._transform;
         Vector3 worldPos = srcGo._transform.position;
@@ -39,18 +48,20 @@ internal static class Cloner
             world?.AddRoot(clone);
         }
         world?.Activate(clone);
-
-        if (original is GameObject) return (T)(EngineObject)clone;
-        return (T)(EngineObject)map[original];
+        return (T)result;
     }
 
     /// <summary>Copies a tree into <paramref name="world"/> (null: a template) without waking it.</summary>
     internal static GameObject CloneTree(GameObject src, World? world, out Dictionary<EngineObject, EngineObject> map)
+        => CloneTree(src, world, null, out map);
+
+    // With a scratch the table and pairs are the world's, valid until the scratch is returned.
+    private static GameObject CloneTree(GameObject src, World? world, CloneScratch? scratch, out Dictionary<EngineObject, EngineObject> map)
     {
-        map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component src, Component dst)>();
+        map = scratch?.Map ?? new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        List<(Component src, Component dst)> pairs = scratch?.Pairs ?? new List<(Component src, Component dst)>();
         GameObject root = CopyStructure(src, world, null, map, pairs);
-        foreach (var (s, d) in pairs) CopyFields(s, d, map);
+        for (int i = 0; i < pairs.Count; i++) CopyFields(pairs[i].src, pairs[i].dst, map);
         return root;
     }
 
@@ -90,9 +101,15 @@ internal static class Cloner
 
     private static void CopyFields(object src, object dst, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (FieldInfo f in SerializedFields.Of(src.GetType()))
-            f.SetValue(dst, CopyValue(f.GetValue(src), f.FieldType, map));
+        FieldCopier.For(src.GetType()).Copy(src, dst, map);
         if (src is ICloneCallback cb) cb.OnCloned(dst, map);
+    }
+
+    /// <summary>The field by field copy of reflection (each value boxed), for <see cref="FieldCopier"/>'s first copies of a type.</summary>
+    internal static void CopyFieldsByReflection(object src, object dst, FieldInfo[] fields, Dictionary<EngineObject, EngineObject> map)
+    {
+        foreach (FieldInfo f in fields)
+            f.SetValue(dst, CopyValue(f.GetValue(src), f.FieldType, map));
     }
 
     internal static object? CopyValue(object? v, Type declared, Dictionary<EngineObject, EngineObject> map)
@@ -117,7 +134,7 @@ internal static class Cloner
             var src = (IList)v;
             var copy = (IList)Activator.CreateInstance(t)!;
             Type el = t.GetGenericArguments()[0];
-            foreach (object? item in src) copy.Add(CopyValue(item, el, map));
+            for (int i = 0; i < src.Count; i++) copy.Add(CopyValue(src[i], el, map));
             return copy;
         }
         if (v is Delegate) return null;

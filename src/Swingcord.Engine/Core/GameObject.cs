@@ -84,6 +84,27 @@ public sealed class GameObject : EngineObject
         if (was != now && isLive) world!.OnActiveInHierarchyChanged(this, now);
     }
 
+    /// <summary>
+    /// Readies an inactive object that a pool keeps for another use: every behaviour of its tree
+    /// starts again, its Start running on the first frame after the object is next activated, as a
+    /// fresh copy's would. Awake does not run again; state a behaviour keeps past its Start is its own to reset.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">the object is active in the hierarchy</exception>
+    public void RestartBehaviours()
+    {
+        if (activeInHierarchy) throw new InvalidOperationException($"'{name}' is active: deactivate it before restarting its behaviours.");
+        Restart(this);
+    }
+
+    private static void Restart(GameObject go)
+    {
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Behaviour b) { b.started = false; b.startQueued = false; }
+        var children = go._transform._children;
+        for (int i = 0; i < children.Count; i++) Restart(children[i]._go);
+    }
+
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
 
     public Component AddComponent(Type type)

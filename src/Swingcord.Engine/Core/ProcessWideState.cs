@@ -16,6 +16,8 @@ public static class ProcessWideState
         new(typeof(TypeRegistry), "_byName", "component types by name, read from the loaded assemblies: the same for every world"),
         new(typeof(TypeRegistry), "_assemblyCount", "how many assemblies the type table was built from"),
         new(typeof(SerializedFields), "Cache", "the serialized fields of each type, from reflection"),
+        new(typeof(FieldCopier), "Cache", "how each type's serialized fields are copied by a clone, from reflection"),
+        new(typeof(FieldCopier), "CopyValueMethod", "the copy of one value that compiled field copies call, from reflection"),
         new(typeof(MessageDispatch), "Cache", "the methods a message name finds on each type, from reflection"),
         new(typeof(HookSet), "Cache", "which callbacks each behaviour type overrides, from reflection"),
         new(typeof(Resources), "Loaders", "how each file extension becomes an asset, registered once"),

@@ -53,6 +53,8 @@ public sealed partial class World
     internal readonly PhysicsSettings PhysicsSettings = new();
     internal readonly LogState Log = new();
     internal readonly ContentStore Content = new();
+    /// <summary>The copy table and field pairs a clone into this world fills, kept for the next clone.</summary>
+    internal readonly CloneScratch CloneScratch = new();
 
     /// <summary>Platform services (social, analytics and the like) polled once a frame after camera blending.</summary>
     public readonly PlatformServicePoller Services = new();

@@ -286,9 +286,35 @@ public sealed partial class World : IDisposable
     internal void Activate(GameObject root)
     {
         if (!root.activeInHierarchy) return;
-        var pending = new List<Behaviour>();
-        CollectSleeping(root, pending);
-        foreach (Behaviour b in pending) if (!b.destroyed && !b.awoken && b.gameObject.activeInHierarchy) Wake(b);
+        List<Behaviour> pending = RentWalk();
+        try
+        {
+            CollectSleeping(root, pending);
+            for (int i = 0; i < pending.Count; i++)
+            {
+                Behaviour b = pending[i];
+                if (!b.destroyed && !b.awoken && b.gameObject.activeInHierarchy) Wake(b);
+            }
+        }
+        finally { ReturnWalk(pending); }
+    }
+
+    // The behaviours of a subtree being woken, switched or destroyed, in lists kept for reuse, one
+    // per nesting level (a callback may switch or destroy other objects): switching an object on
+    // and off, as pools do, allocates nothing.
+    private readonly List<List<Behaviour>> _walks = new();
+    private int _walkDepth;
+
+    private List<Behaviour> RentWalk()
+    {
+        if (_walkDepth == _walks.Count) _walks.Add(new List<Behaviour>());
+        return _walks[_walkDepth++];
+    }
+
+    private void ReturnWalk(List<Behaviour> list)
+    {
+        list.Clear();
+        _walkDepth--;
     }
 
     private static void CollectSleeping(GameObject go, List<Behaviour> into)
@@ -341,19 +367,24 @@ public sealed partial class World : IDisposable
     /// <summary>The object's active-in-hierarchy state flipped: wake, enable or disable its subtree.</summary>
     internal void OnActiveInHierarchyChanged(GameObject go, bool active)
     {
-        var list = new List<Behaviour>();
-        CollectBehaviours(go, list);
-        foreach (Behaviour b in list)
+        List<Behaviour> list = RentWalk();
+        try
         {
-            if (b.destroyed) continue;
-            if (active)
+            CollectBehaviours(go, list);
+            for (int i = 0; i < list.Count; i++)
             {
-                if (!b.gameObject.activeInHierarchy) continue;
-                if (!b.awoken) Wake(b);
-                else if (b.enabled) Enable(b);
+                Behaviour b = list[i];
+                if (b.destroyed) continue;
+                if (active)
+                {
+                    if (!b.gameObject.activeInHierarchy) continue;
+                    if (!b.awoken) Wake(b);
+                    else if (b.enabled) Enable(b);
+                }
+                else if (b.awoken) Disable(b);
             }
-            else if (b.awoken) Disable(b);
         }
+        finally { ReturnWalk(list); }
     }
 
     /// <summary>Behaviours of the subtree whose activity follows <paramref name="go"/>: children that are inactive themselves stay out.</summary>
@@ -421,15 +452,20 @@ public sealed partial class World : IDisposable
     private void DestroyGameObject(GameObject go)
     {
         if (go.destroyed) return;
-        var all = new List<Behaviour>();
-        CollectAllBehaviours(go, all);
-        foreach (Behaviour b in all) if (b.awoken) Disable(b);
-        foreach (Behaviour b in all)
+        List<Behaviour> all = RentWalk();
+        try
         {
-            if (!b.awoken || b.destroyed) continue;
-            try { b.OnDestroy(); }
-            catch (Exception e) { LogCallbackError(b, "OnDestroy", e); }
+            CollectAllBehaviours(go, all);
+            for (int i = 0; i < all.Count; i++) if (all[i].awoken) Disable(all[i]);
+            for (int i = 0; i < all.Count; i++)
+            {
+                Behaviour b = all[i];
+                if (!b.awoken || b.destroyed) continue;
+                try { b.OnDestroy(); }
+                catch (Exception e) { LogCallbackError(b, "OnDestroy", e); }
+            }
         }
+        finally { ReturnWalk(all); }
         Transform t = go._transform;
         if (t._parent != null) t._parent._children.Remove(t);
         else _roots.Remove(go);
@@ -522,11 +558,46 @@ public sealed partial class World : IDisposable
 
     internal GameObject? FindWithTag(string tag)
     {
-        foreach (GameObject go in AllActive()) if (go.CompareTag(tag)) return go;
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            GameObject? found = FirstTagged(_roots[i], tag);
+            if (found != null) return found;
+        }
         return null;
     }
 
-    internal GameObject[] FindAllWithTag(string tag) => AllActive().Where(g => g.CompareTag(tag)).ToArray();
+    // Level set-up asks these a few times: walks by index, in the order of AllActive, into a kept list.
+    private readonly List<GameObject> _tagged = new();
+
+    internal GameObject[] FindAllWithTag(string tag)
+    {
+        _tagged.Clear();
+        for (int i = 0; i < _roots.Count; i++) CollectTagged(_roots[i], tag, _tagged);
+        GameObject[] all = _tagged.ToArray();
+        _tagged.Clear();
+        return all;
+    }
+
+    private static GameObject? FirstTagged(GameObject go, string tag)
+    {
+        if (!go._activeSelf || go.destroyed) return null;
+        if (go.CompareTag(tag)) return go;
+        var ch = go._transform._children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            GameObject? found = FirstTagged(ch[i]._go, tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static void CollectTagged(GameObject go, string tag, List<GameObject> into)
+    {
+        if (!go._activeSelf || go.destroyed) return;
+        if (go.CompareTag(tag)) into.Add(go);
+        var ch = go._transform._children;
+        for (int i = 0; i < ch.Count; i++) CollectTagged(ch[i]._go, tag, into);
+    }
 
     internal T? FindObjectOfType<T>() where T : Component
     {

@@ -1,4 +1,5 @@
 using Swingcord.Engine;
+using Swingcord.Game.Lifetime;
 using Swingcord.Game.Util;
 
 namespace Swingcord.Game.Audio;
@@ -8,7 +9,7 @@ namespace Swingcord.Game.Audio;
 /// button. The native bridge is tried first; otherwise the clip plays on this object, or on a
 /// temporary object that removes itself.
 /// </summary>
-public sealed class SoundPlayer : Behaviour
+public sealed class SoundPlayer : Behaviour, IPoolReset
 {
     public const string TempObjectName = "TempSoundPlayer";
 
@@ -27,8 +28,11 @@ public sealed class SoundPlayer : Behaviour
     /// <summary>Effect players sound exactly while the stored mute flag is off (and a sound manager lives).</summary>
     public static bool IsSoundEffectOn => SoundClipManager.instance is { } m && !m.IsMuteSoundEffct;
 
+    private float _delayAtWake;
+
     public override void Awake()
     {
+        _delayAtWake = DelayTime;
         if (playtype == SoundEffectPlayType.PlayOnClick)
         {
             enabled = false;
@@ -41,6 +45,19 @@ public sealed class SoundPlayer : Behaviour
             StartPlay();
             enabled = false;
         }
+    }
+
+    /// <summary>A pooled copy handed out again plays as a fresh one would on waking.</summary>
+    void IPoolReset.OnTakenFromPool()
+    {
+        if (playtype == SoundEffectPlayType.PlayOnClick) return;
+        DelayTime = _delayAtWake;
+        if (DelayTime <= 0f)
+        {
+            StartPlay();
+            enabled = false;
+        }
+        else enabled = true;
     }
 
     public override void Update()

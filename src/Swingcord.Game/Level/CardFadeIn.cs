@@ -18,6 +18,10 @@ public class CardFadeIn : UIBehaviour
     private readonly List<float> _imageAlphas = new();
     private readonly List<Text> _texts = new();
     private bool _built;
+    private readonly List<UITextFade> _oldFades = new();
+    private bool _fading;
+    private int _shownAt;
+    private float _delayLeft, _elapsed;
 
     // The template's own alphas, read before any fade touches them.
     public override void Awake()
@@ -46,20 +50,44 @@ public class CardFadeIn : UIBehaviour
         // Woken out of sight to be drawn once: as it stands, with nothing to fade.
         ResultCardWarmUp? warm = GetComponentInParent<ResultCardWarmUp>();
         if (warm != null && warm.warming) return;
-        for (int i = 0; i < _images.Count; i++)
-        {
-            UIImageFade? fade = UIImageFade.AddFadeIn(_images[i], fadeTime, delay);
-            if (fade != null) fade.StartAlapha = _imageAlphas[i];
-        }
+        for (int i = 0; i < _images.Count; i++) if (_images[i] != null) FadeAlpha.Set(_images[i], 0f);
         for (int i = 0; i < _texts.Count; i++)
         {
             Text t = _texts[i];
             if (t == null) continue;
-            // A fade left over from an earlier showing would pull the other way.
-            foreach (UITextFade old in t.GetComponents<UITextFade>()) Destroy(old);
-            Color c = t.color;
-            t.color = new Color(c.r, c.g, c.b, 0f);
-            UITextFade.AddFadeIn(t, fadeTime, delay);
+            // A fade left over from elsewhere would pull the other way.
+            t.gameObject.GetComponents(_oldFades);
+            for (int k = 0; k < _oldFades.Count; k++) Destroy(_oldFades[k]);
+            _oldFades.Clear();
+            FadeAlpha.Set(t, 0f);
         }
+        // The card fades itself rather than adding a fade per part: showing it makes no new components.
+        // It starts on the next frame, as a fade added now would.
+        _shownAt = Time.frameCount;
+        _delayLeft = delay;
+        _elapsed = 0f;
+        _fading = true;
+    }
+
+    public override void Update()
+    {
+        if (!_fading || Time.frameCount == _shownAt) return;
+        if (_delayLeft > 0f)
+        {
+            _delayLeft -= Time.deltaTime;
+            return;
+        }
+        _elapsed += Time.deltaTime;
+        bool done = _elapsed >= fadeTime;
+        float k = done ? 1f : _elapsed / fadeTime;
+        for (int i = 0; i < _images.Count; i++) if (_images[i] != null) FadeAlpha.Set(_images[i], done ? _imageAlphas[i] : _imageAlphas[i] * k);
+        for (int i = 0; i < _texts.Count; i++) if (_texts[i] != null) FadeAlpha.Set(_texts[i], k);
+        if (done) _fading = false;
+    }
+
+    public override void OnDisable()
+    {
+        base.OnDisable();
+        _fading = false;
     }
 }

@@ -6,8 +6,8 @@ namespace Swingcord.Game.Level;
 
 /// <summary>
 /// A "+1" that rises from the ball and fades each time a pickup joins its chain of followers. Sits
-/// on the HUD's canvas; the text comes from <see cref="template"/> and removes itself
-/// (<see cref="FontFly"/> rises and destroys it, a <see cref="UITextFade"/> fades it on the way).
+/// on the HUD's canvas; the text comes from <see cref="template"/>, rises with its
+/// <see cref="FontFly"/> and fades on the way, then is switched off and kept to be shown again.
 /// </summary>
 public class FollowerPopup : UIBehaviour
 {
@@ -34,7 +34,19 @@ public class FollowerPopup : UIBehaviour
         if (_ball == null) return;
         _onAdded ??= _ => Pop();
         _ball.FollowerAdded += _onAdded;
+        // A few texts made now, out of sight, so that the pickups of play make none.
+        _template ??= Resources.Load<GameObject>(template);
+        if (_template == null) return;
+        for (int i = _popups.Count; i < MadeAhead; i++)
+        {
+            Popup p = Make();
+            p.go.SetActive(false);
+            p.reused = true;
+        }
     }
+
+    /// <summary>Texts made when the ball is found: pickups less than a second apart each need one.</summary>
+    public const int MadeAhead = 3;
 
     public override void OnDestroy()
     {
@@ -50,9 +62,86 @@ public class FollowerPopup : UIBehaviour
         if (cam == null) return;
         _template ??= Resources.Load<GameObject>(template);
         if (_template == null) return;
-        GameObject text = Instantiate(_template, transform);
-        text.transform.position = cam.WorldToScreenPoint(_ball.transform.position) + offset;
-        UITextFade.AddFadeOut(text.GetComponent<Text>(), fadeTime, fadeDelay);
+        Popup p = Idle() ?? Make();
+        if (p.reused)
+        {
+            // As a new copy: the template's colour, the whole rise, its behaviours starting again.
+            p.go.RestartBehaviours();
+            if (p.fly != null) p.fly.Rearm();
+            if (p.text != null) p.text.color = p.color;
+            p.go.SetActive(true);
+        }
+        p.reused = true;
+        p.go.transform.position = cam.WorldToScreenPoint(_ball.transform.position) + offset;
+        // The fade starts on the next frame, as a fade added now would.
+        p.shownAt = Time.frameCount;
+        p.delayLeft = fadeDelay;
+        p.elapsed = 0f;
+        p.startAlpha = -1f;
+        p.fading = p.text != null;
         shown++;
+    }
+
+    public override void LateUpdate()
+    {
+        for (int i = 0; i < _popups.Count; i++) Fade(_popups[i]);
+    }
+
+    // The texts are kept and shown again: a "+1" per pickup made no new objects after the first few.
+    private sealed class Popup
+    {
+        public GameObject go = null!;
+        public Text? text;
+        public FontFly? fly;
+        public Color color;
+        public bool reused, fading;
+        public int shownAt;
+        public float delayLeft, elapsed, startAlpha;
+    }
+
+    private readonly List<Popup> _popups = new();
+
+    private Popup? Idle()
+    {
+        for (int i = 0; i < _popups.Count; i++)
+        {
+            Popup p = _popups[i];
+            if (p.go == null) { _popups.RemoveAt(i--); continue; }
+            if (!p.go.activeSelf) return p;
+        }
+        return null;
+    }
+
+    private Popup Make()
+    {
+        GameObject go = Instantiate(_template!, transform);
+        var p = new Popup { go = go, text = go.GetComponent<Text>(), fly = go.GetComponent<FontFly>() };
+        if (p.text != null) p.color = p.text.color;
+        if (p.fly != null) p.fly.keepAtEnd = true;
+        _popups.Add(p);
+        return p;
+    }
+
+    // Fades from the alpha it has when the fade starts to nothing after the delay; at the end the text is switched off.
+    private void Fade(Popup p)
+    {
+        if (!p.fading || p.text == null || !p.go.activeSelf || Time.frameCount == p.shownAt) return;
+        if (p.startAlpha < 0f) p.startAlpha = p.text.color.a;
+        if (p.delayLeft > 0f)
+        {
+            p.delayLeft -= Time.deltaTime;
+            return;
+        }
+        p.elapsed += Time.deltaTime;
+        Color c = p.text.color;
+        if (p.elapsed >= fadeTime)
+        {
+            p.text.color = new Color(c.r, c.g, c.b, 0f);
+            p.fading = false;
+            p.go.SetActive(false);
+            return;
+        }
+        float s = p.startAlpha;
+        p.text.color = new Color(c.r, c.g, c.b, s - p.elapsed / fadeTime * s);
     }
 }

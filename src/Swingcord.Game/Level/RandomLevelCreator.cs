@@ -41,6 +41,9 @@ public class RandomLevelCreator : Behaviour
     {
         instance = this;
         startPos = transform.position;
+        // The pieces anchors hang are read with the scene, not by the first level that has them.
+        Resources.Load<GameObject>(RotateAnchor.PickupTemplate);
+        Resources.Load<GameObject>(RotateAnchor.RedCubeTemplate);
         CreateLevel();
         GameEvent.addListener(GameEventStr.ReStartGame, ReStartGame);
     }
@@ -53,6 +56,8 @@ public class RandomLevelCreator : Behaviour
         if (createdLevel != null)
         {
             EventDispacher.GetInstance().send(GameEventStr.ClearOldLevelData);
+            // Its pickups, cubes and effects go back to the pool for the next level.
+            PiecePool.current.GiveAllUnder(createdLevel);
             Destroy(createdLevel);
             createdLevel = null;
         }

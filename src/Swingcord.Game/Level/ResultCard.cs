@@ -41,6 +41,8 @@ public class ResultCard : UIBehaviour
         _starScales.Clear();
         for (int i = 0; i < stars.Count; i++) _starScales.Add(stars[i] != null ? stars[i].transform.localScale : Vector3.one);
         EventDispacher.GetInstance().addListener(GameEventStr.ShowNextUI, Fill);
+        // Two bursts: the next level can end before the last one has faded.
+        if (burstTemplate.Length > 0) PiecePool.current.Prepare(burstTemplate, 2, wake: true);
     }
 
     /// <summary>Reads the finished level from the ball and fills the card in.</summary>
@@ -50,8 +52,7 @@ public class ResultCard : UIBehaviour
         followers = ball != null ? ball.FollowersAtFinish : 0;
         int pickups = ball != null ? Math.Max(ball.PickupsAtStart, ball.PickupsEaten) : 0;
         litStars = LevelScore.Stars(followers, pickups);
-        if (followersText != null)
-            followersText.text = string.Format(CultureInfo.InvariantCulture, followers == 1 ? "{0} follower" : "{0} followers", followers);
+        if (followersText != null) followersText.text = FollowersLine(followers);
         for (int i = 0; i < stars.Count; i++)
         {
             if (stars[i] == null) continue;
@@ -62,13 +63,22 @@ public class ResultCard : UIBehaviour
         if (ball != null && burstTemplate.Length > 0) Burst(ball.transform.position);
     }
 
-    private void Burst(Vector3 at)
+    // The line for each count, made once: showing the card makes no new text.
+    private readonly List<string> _lines = new();
+
+    private string FollowersLine(int n)
     {
-        GameObject? fx = ResourceHelper.LoadRes(burstTemplate);
-        if (fx == null) return;
-        fx.transform.position = at;
-        AutoDestroy.SetAutoDestroy(fx, 4f);
+        if (n < 0 || n > 999) return Format(n);
+        while (_lines.Count <= n) _lines.Add(Format(_lines.Count));
+        return _lines[n];
     }
+
+    private static string Format(int n) => string.Format(CultureInfo.InvariantCulture, n == 1 ? "{0} follower" : "{0} followers", n);
+
+    private void Burst(Vector3 at) => PiecePool.current.TakeFor(burstTemplate, BurstLife, at);
+
+    /// <summary>Seconds the burst lives.</summary>
+    public const float BurstLife = 4f;
 
     public override void Update()
     {

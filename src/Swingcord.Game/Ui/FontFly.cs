@@ -15,8 +15,17 @@ public sealed class FontFly : Behaviour
     public float speed = 5f;
     public float holdTime = 0.2f;
     [NonSerializedField] public CoolTime htime = new();
+    /// <summary>At the end the object is switched off instead of destroyed, for its owner to use again (see <see cref="Rearm"/>).</summary>
+    [NonSerializedField] public bool keepAtEnd;
+
+    private float _flyLengthAtWake;
+
+    public override void Awake() => _flyLengthAtWake = flyLength;
 
     public override void Start() => htime.ResetCoolTime(holdTime, 0f);
+
+    /// <summary>For an object switched off at the end and about to be shown again: the whole rise again (its Start must run again too).</summary>
+    public void Rearm() => flyLength = _flyLengthAtWake;
 
     public override void Update()
     {
@@ -27,6 +36,8 @@ public sealed class FontFly : Behaviour
             return;
         }
         htime.Update(Time.deltaTime);
-        if (htime.IsColdDown()) Destroy(gameObject);
+        if (!htime.IsColdDown()) return;
+        if (keepAtEnd) gameObject.SetActive(false);
+        else Destroy(gameObject);
     }
 }

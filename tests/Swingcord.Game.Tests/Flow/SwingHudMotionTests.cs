@@ -43,7 +43,8 @@ public sealed class SwingHudMotionTests
             else if (watching && !removed)
             {
                 watchedFrames++;
-                if (watched == null) removed = true;
+                // Gone from the screen: switched off to be shown again with a later pickup.
+                if (watched == null || !watched.gameObject.activeInHierarchy) removed = true;
                 else if (watchedFrames <= 30)
                 {
                     // Five units a frame until the 120 are risen, then it holds.
@@ -60,6 +61,38 @@ public sealed class SwingHudMotionTests
         Assert.True(removed || EngineObject.FindObjectOfType<FontFly>() == null, "the first +1 was never removed");
         // 24 frames of rise and 0.35 s of hold: gone in under a second.
         Assert.InRange(watchedFrames, 40, 60);
+    }
+
+    [Fact]
+    public void A_plus_one_shown_again_rises_and_fades_from_the_start_as_the_first_did()
+    {
+        using var scene = new GameScene(level: 4);
+        FollowerPopup popup = EngineObject.FindObjectOfType<FollowerPopup>()!;
+        scene.Host.Step();
+        var rises = new List<float[]>();
+        FontFly? first = null;
+        for (int showing = 0; showing < 3; showing++)
+        {
+            popup.Pop();
+            FontFly fly = EngineObject.FindObjectOfType<FontFly>()!;
+            first ??= fly;
+            Assert.Same(first, fly);
+            Text text = fly.GetComponent<Text>()!;
+            Assert.Equal(1f, text.color.a);
+            float y0 = fly.transform.position.y;
+            var track = new List<float>();
+            for (int f = 0; f < 90 && fly.gameObject.activeSelf; f++)
+            {
+                scene.Host.Step();
+                track.Add(MathF.Round(fly.transform.position.y - y0, 2));
+                track.Add(MathF.Round(text.color.a, 3));
+            }
+            Assert.False(fly.gameObject.activeSelf);
+            rises.Add(track.ToArray());
+        }
+        Assert.Equal(3, popup.shown);
+        Assert.Equal(rises[0], rises[1]);
+        Assert.Equal(rises[0], rises[2]);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Swingcord.Engine;
 using Swingcord.Game.Gameplay.Swing;
+using Swingcord.Game.Lifetime;
 using Swingcord.Game.Level;
 using Xunit;
 
@@ -129,7 +130,9 @@ public sealed class PlayerControlTests : IDisposable
         Assert.Same(_w.Ball.gameObject, followers[1].GetComponent<YOYOFollowTargetMove>()!.target);
         Assert.Equal(firstAt, _w.Ball.transform.position);
         _w.Host.Step();
-        Assert.True(followers[0] == null);
+        // The lost follower leaves play for the pool, to be handed out again.
+        Assert.False(followers[0].activeSelf);
+        Assert.Equal(1, PiecePool.current.FreeCount(PlayerControl.FollowerTemplate));
         Assert.Equal(0, _w.Count(GameEventStr.ShowRetryUI));
     }
 

@@ -1,4 +1,5 @@
 using Swingcord.Engine;
+using Swingcord.Game.Lifetime;
 using Swingcord.Game.Util;
 
 namespace Swingcord.Game.Gameplay.Swing;
@@ -14,7 +15,7 @@ namespace Swingcord.Game.Gameplay.Swing;
 /// <see cref="destroyAtStart"/>). Changing <see cref="rotate"/> from outside changes the turn from the
 /// next step on.
 /// </remarks>
-public class AutoRotation : Behaviour
+public class AutoRotation : Behaviour, IPoolReset
 {
     /// <summary>Turn per physics step, degrees, signed.</summary>
     public float rotate = 5f;
@@ -38,6 +39,22 @@ public class AutoRotation : Behaviour
     private float Rotated;
     private float WaitRotateLastTimeLeft;
     private float PreRoate;
+
+    private float _rotateAtWake, _delayAtWake;
+
+    public override void Awake()
+    {
+        _rotateAtWake = rotate;
+        _delayAtWake = delayTime;
+    }
+
+    /// <summary>A pooled copy handed out again turns from nothing, as a fresh one does.</summary>
+    void IPoolReset.OnTakenFromPool()
+    {
+        rotate = _rotateAtWake;
+        delayTime = _delayAtWake;
+        YoyoRoate_left = Rotated = WaitRotateLastTimeLeft = PreRoate = 0f;
+    }
 
     public override void Start()
     {

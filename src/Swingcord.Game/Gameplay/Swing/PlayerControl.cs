@@ -1,4 +1,5 @@
 using Swingcord.Engine;
+using Swingcord.Game.Audio;
 using Swingcord.Game.Level;
 using Swingcord.Game.Lifetime;
 using Swingcord.Game.Util;
@@ -113,6 +114,11 @@ public class PlayerControl : Behaviour
         ringMove.rate.rateSpeed = RingSpeed;
         sendCameraSlow = SendCameraSlow;
         GameEvent.addListener(GameEventStr.flushPlayerStartPosInLevel, ResetLevel);
+        // What pickups and cubes bring is read with the scene, not on the first level that has them:
+        // the follower's template and its join sound, decoded; an effect of each kind, woken.
+        if (Resources.Load<GameObject>(FollowerTemplate)?.GetComponent<SoundPlayer>() is { audioClip: { } joinSound }) joinSound.LoadAudioData();
+        PiecePool.current.Prepare(RedCubeEffect, 1, wake: true);
+        PiecePool.current.Prepare(FailEffect, 1, wake: true);
         GameEvent.addListener(GameEventStr.ClearOldLevelData, ParkForRestart);
     }
 
@@ -136,6 +142,7 @@ public class PlayerControl : Behaviour
         _fallSteps = _playSteps = 0;
         _eaten = 0;
         _pickupsAtStart = GameObject.FindGameObjectsWithTag(PickupTag).Length;
+        PrepareLevelPieces();
         RotateAnchorManager? registry = RotateAnchorManager.instance;
         nearAc = registry != null ? registry.GetFirtAnchor() : null;
         if (nearAc != null)
@@ -161,6 +168,20 @@ public class PlayerControl : Behaviour
         FuctionDelayRun.DelayCall(gameObject, CameraSlowDelay, sendCameraSlow!);
     }
 
+    /// <summary>
+    /// Copies of what play may make on this level are made now, before its first touch: a follower
+    /// per pickup, an effect per red cube, the rope, the failure smoke.
+    /// </summary>
+    private void PrepareLevelPieces()
+    {
+        PiecePool pool = PiecePool.current;
+        pool.Prepare(FollowerTemplate, _pickupsAtStart);
+        pool.Prepare(RedCubeEffect, GameObject.FindGameObjectsWithTag(RedCubeTag).Length, wake: true);
+        // A rope given back this frame is free only at its end.
+        pool.Prepare(RingTemplate, 2);
+        pool.Prepare(FailEffect, 1, wake: true);
+    }
+
     private static void SendCameraSlow() => GameEvent.send(GameEventStr.cameraSetToSlow);
 
     private void SetKinematic()
@@ -174,7 +195,7 @@ public class PlayerControl : Behaviour
     private void CheckCreateRing()
     {
         if (ring != null) return;
-        ring = ResourceHelper.LoadRes(RingTemplate);
+        ring = PiecePool.current.Take(RingTemplate);
         if (ring == null) return;
         Vector3 p = transform.position;
         var start = new Vector3(p.x, p.y, RingZ);
@@ -188,7 +209,7 @@ public class PlayerControl : Behaviour
     private void DropRing()
     {
         if (ring == null) return;
-        Destroy(ring);
+        PiecePool.current.Give(ring);
         ring = null;
     }
 
@@ -326,7 +347,7 @@ public class PlayerControl : Behaviour
         for (int i = 0; i < meshs.Count; i++) if (meshs[i] != null) meshs[i].enabled = false;
         isStopControl = true;
         if (trail != null) trail.emitting = false;
-        for (int i = 0; i < followlist.Count; i++) Destroy(followlist[i]);
+        for (int i = 0; i < followlist.Count; i++) PiecePool.current.Give(followlist[i]);
         followlist.Clear();
     }
 
@@ -342,25 +363,24 @@ public class PlayerControl : Behaviour
     {
         HidePlayer();
         if (body != null) body.isKinematic = true;
-        GameObject? smoke = ResourceHelper.LoadRes(FailEffect);
+        GameObject? smoke = PiecePool.current.TakeFor(FailEffect, EffectLife, Vector3.zero);
         if (smoke != null)
         {
             GameObject? level = RandomLevelCreator.createdLevel;
             if (level != null) smoke.transform.SetParent(level.transform);
             smoke.transform.position = transform.position + new Vector3(0f, SmokeRise, 0f);
-            AutoDestroy.SetAutoDestroy(smoke, EffectLife);
         }
         GameEvent.send(GameEventStr.ShowRetryUI);
     }
 
     private void EatYOYO(GameObject eatobj)
     {
-        GameObject? follower = ResourceHelper.LoadRes(FollowerTemplate);
+        GameObject? follower = PiecePool.current.Take(FollowerTemplate);
         if (follower == null) return;
         YOYOFollowTargetMove? move = follower.GetComponent<YOYOFollowTargetMove>();
         if (move != null) move.target = followTarget;
         follower.transform.position = eatobj.transform.position;
-        Destroy(eatobj);
+        PiecePool.current.Give(eatobj);
         followlist.Add(follower);
         _eaten++;
         flushTrail();
@@ -369,13 +389,8 @@ public class PlayerControl : Behaviour
 
     private void TouchRedCube(GameObject cube)
     {
-        GameObject? fx = ResourceHelper.LoadRes(RedCubeEffect);
-        if (fx != null)
-        {
-            fx.transform.position = cube.transform.position;
-            AutoDestroy.SetAutoDestroy(fx, EffectLife);
-        }
-        Destroy(cube);
+        PiecePool.current.TakeFor(RedCubeEffect, EffectLife, cube.transform.position);
+        PiecePool.current.Give(cube);
         if (followlist.Count == 0)
         {
             GameFail();
@@ -389,7 +404,7 @@ public class PlayerControl : Behaviour
         GameObject first = followlist[0];
         followlist.RemoveAt(0);
         transform.position = first.transform.position;
-        Destroy(first);
+        PiecePool.current.Give(first);
         flushTrail();
     }
 

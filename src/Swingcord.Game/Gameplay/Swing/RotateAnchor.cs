@@ -1,5 +1,6 @@
 using Swingcord.Engine;
 using Swingcord.Game.Level;
+using Swingcord.Game.Lifetime;
 using Swingcord.Game.Util;
 
 namespace Swingcord.Game.Gameplay.Swing;
@@ -52,7 +53,7 @@ public class RotateAnchor : Behaviour
         Vector3 at = transform.position;
         if (at.y < minHeight) return false;
         if (RandomHelper.RandomBool(skipChance)) return false;
-        GameObject? piece = ResourceHelper.LoadRes(template);
+        GameObject? piece = PiecePool.current.Take(template);
         if (piece == null) return false;
         piece.transform.SetParent(transform.parent);
         float x = at.x + RandomHelper.RangeMinuseXToPluseX(PieceSideRange);

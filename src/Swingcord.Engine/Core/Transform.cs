@@ -53,7 +53,27 @@ public class Transform : Component
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            _localPosition = value;
+            MarkDirty();
+            // A UI element placed through the plain transform API takes the new place at the next layout.
+            if (this is RectTransform) MarkLayoutDirty();
+        }
+    }
+
+    /// <summary>Writes the local position as the layout computed it: the element is then laid out already.</summary>
+    internal void SetLaidOutLocalPosition(Vector3 value)
+    {
+        _localPosition = value;
+        MarkDirty();
+    }
+
+    /// <summary>Tells the world's UI that a rect transform's inputs changed, so the next canvas update lays out again.</summary>
+    internal void MarkLayoutDirty()
+    {
+        World? w = _go?.world;
+        if (w != null) w.Ui.layoutDirty = true;
     }
 
     public Quaternion localRotation
@@ -273,6 +293,8 @@ public class Transform : Component
             _localPosition = newParent == null ? wp : newParent.InverseTransformPoint(wp);
         }
         MarkDirty();
+        // A moved element hangs on a new parent rectangle (and perhaps in another world).
+        if (this is RectTransform) MarkLayoutDirty();
 
         bool isActive = _go.activeInHierarchy;
         if (wasActive != isActive && _go.isLive) _go.world!.OnActiveInHierarchyChanged(_go, isActive);
@@ -317,6 +339,8 @@ public class Transform : Component
         _go.ReplaceTransform(replacement);
         destroyed = true;
         replacement.MarkDirty();
+        // A new rect transform (its fields are filled in after this) is laid out at the next canvas update.
+        if (replacement is RectTransform) replacement.MarkLayoutDirty();
     }
 
     public IEnumerator<Transform> GetEnumerator() => _children.ToList().GetEnumerator();

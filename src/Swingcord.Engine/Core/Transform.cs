@@ -17,7 +17,8 @@ public class Transform : Component
     private Quaternion _eulerHintFor = new(0, 0, 0, 0);
 
     private bool _dirty = true;
-    private Matrix4x4 _l2w;
+    private bool _inverseDirty = true;
+    private Matrix4x4 _l2w, _w2l;
     private Quaternion _worldRot;
 
     /// <summary>Bumped whenever this transform's world pose changes (used to sync physics bodies).</summary>
@@ -100,7 +101,7 @@ public class Transform : Component
         set
         {
             _localRotation = Quaternion.Euler(value).normalized;
-            _eulerHint = new Vector3(Quaternion.Wrap360(value.x), Quaternion.Wrap360(value.y), Quaternion.Wrap360(value.z));
+            _eulerHint = new Vector3(Wrap360(value.x), Wrap360(value.y), Wrap360(value.z));
             _eulerHintFor = _localRotation;
             MarkDirty();
         }
@@ -157,7 +158,19 @@ public class Transform : Component
     }
 
     public Matrix4x4 localToWorldMatrix { get { Refresh(); return _l2w; } }
-    public Matrix4x4 worldToLocalMatrix => localToWorldMatrix.inverse;
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            // UI hit tests ask for it for every element each frame; it changes only with the pose.
+            if (_dirty || _inverseDirty)
+            {
+                _w2l = localToWorldMatrix.inverse;
+                _inverseDirty = false;
+            }
+            return _w2l;
+        }
+    }
 
     public void SetPositionAndRotation(Vector3 pos, Quaternion rot)
     {
@@ -306,6 +319,9 @@ public class Transform : Component
         foreach (Transform c in _children) c.AdoptWorld(w);
     }
 
+    // Angles already in [0, 360) come back unchanged from the wrap; games write those every step.
+    private static float Wrap360(float a) => a >= 0f && a < 360f ? a : Quaternion.Wrap360(a);
+
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     private void MarkDirty()
@@ -313,6 +329,7 @@ public class Transform : Component
         // Always walk the subtree: physics bodies compare versions to see moved transforms.
         hasChanged = true;
         _dirty = true;
+        _inverseDirty = true;
         version++;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }

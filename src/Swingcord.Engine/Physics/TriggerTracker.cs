@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -38,8 +39,9 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
-        var shapeA = (RigidBodyShape)proxyA;
-        var shapeB = (RigidBodyShape)proxyB;
+        // Every collider shape is one of ours, all Jitter2 body shapes (ColliderShapes.cs).
+        var shapeA = Unsafe.As<RigidBodyShape>(proxyA);
+        var shapeB = Unsafe.As<RigidBodyShape>(proxyB);
         if (ReferenceEquals(shapeA.RigidBody, shapeB.RigidBody)) return false;
         Collider a = sa.Collider, b = sb.Collider;
         if ((_ignoredLayers[a.gameObject.layer] & (1u << b.gameObject.layer)) != 0) return false;

@@ -51,13 +51,13 @@ public struct Quaternion : IEquatable<Quaternion>
 
     /// <summary>
     /// <see cref="AngleAxis"/> about a unit axis (0: x, 1: y, 2: z), to the bit: a unit axis
-    /// normalizes to itself, and a turn of +0 has sine +0 and cosine 1. Objects turned about one axis
+    /// normalizes to itself, and a turn of ±0 has that zero for sine and 1 for cosine. Objects turned about one axis
     /// every step set two zero angles each time, so this skips their sines and the axes' square roots.
     /// </summary>
     private static Quaternion AxisTurn(float angle, int axis)
     {
         float s, c;
-        if (angle == 0f && !float.IsNegative(angle)) { s = 0f; c = 1f; }
+        if (angle == 0f) { s = angle; c = 1f; } // sin(±0) is that same zero
         else
         {
             float half = angle * Mathf.Deg2Rad * 0.5f;

@@ -59,7 +59,9 @@ public static class UiRaycast
         int firstGraphic = -1;
         for (int i = 0; i < comps.Count; i++)
         {
-            switch (comps[i])
+            Component c = comps[i];
+            if (ReferenceEquals(c, t)) continue; // the transform itself, on every object
+            switch (c)
             {
                 case CanvasGroup g:
                     if (g.enabled && !g.destroyed) blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;

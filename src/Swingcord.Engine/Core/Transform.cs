@@ -17,7 +17,8 @@ public class Transform : Component
     private Quaternion _eulerHintFor = new(0, 0, 0, 0);
 
     private bool _dirty = true;
-    private Matrix4x4 _l2w;
+    private bool _inverseDirty = true;
+    private Matrix4x4 _l2w, _w2l;
     private Quaternion _worldRot;
 
     /// <summary>Bumped whenever this transform's world pose changes (used to sync physics bodies).</summary>
@@ -53,7 +54,27 @@ public class Transform : Component
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            _localPosition = value;
+            MarkDirty();
+            // A UI element placed through the plain transform API takes the new place at the next layout.
+            if (this is RectTransform) MarkLayoutDirty();
+        }
+    }
+
+    /// <summary>Writes the local position as the layout computed it: the element is then laid out already.</summary>
+    internal void SetLaidOutLocalPosition(Vector3 value)
+    {
+        _localPosition = value;
+        MarkDirty();
+    }
+
+    /// <summary>Tells the world's UI that a rect transform's inputs changed, so the next canvas update lays out again.</summary>
+    internal void MarkLayoutDirty()
+    {
+        World? w = _go?.world;
+        if (w != null) w.Ui.layoutDirty = true;
     }
 
     public Quaternion localRotation
@@ -80,7 +101,7 @@ public class Transform : Component
         set
         {
             _localRotation = Quaternion.Euler(value).normalized;
-            _eulerHint = new Vector3(Quaternion.Wrap360(value.x), Quaternion.Wrap360(value.y), Quaternion.Wrap360(value.z));
+            _eulerHint = new Vector3(Wrap360(value.x), Wrap360(value.y), Wrap360(value.z));
             _eulerHintFor = _localRotation;
             MarkDirty();
         }
@@ -137,7 +158,19 @@ public class Transform : Component
     }
 
     public Matrix4x4 localToWorldMatrix { get { Refresh(); return _l2w; } }
-    public Matrix4x4 worldToLocalMatrix => localToWorldMatrix.inverse;
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            // UI hit tests ask for it for every element each frame; it changes only with the pose.
+            if (_dirty || _inverseDirty)
+            {
+                _w2l = localToWorldMatrix.inverse;
+                _inverseDirty = false;
+            }
+            return _w2l;
+        }
+    }
 
     public void SetPositionAndRotation(Vector3 pos, Quaternion rot)
     {
@@ -273,6 +306,8 @@ public class Transform : Component
             _localPosition = newParent == null ? wp : newParent.InverseTransformPoint(wp);
         }
         MarkDirty();
+        // A moved element hangs on a new parent rectangle (and perhaps in another world).
+        if (this is RectTransform) MarkLayoutDirty();
 
         bool isActive = _go.activeInHierarchy;
         if (wasActive != isActive && _go.isLive) _go.world!.OnActiveInHierarchyChanged(_go, isActive);
@@ -284,6 +319,9 @@ public class Transform : Component
         foreach (Transform c in _children) c.AdoptWorld(w);
     }
 
+    // Angles already in [0, 360) come back unchanged from the wrap; games write those every step.
+    private static float Wrap360(float a) => a >= 0f && a < 360f ? a : Quaternion.Wrap360(a);
+
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     private void MarkDirty()
@@ -291,6 +329,7 @@ public class Transform : Component
         // Always walk the subtree: physics bodies compare versions to see moved transforms.
         hasChanged = true;
         _dirty = true;
+        _inverseDirty = true;
         version++;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
@@ -317,6 +356,8 @@ public class Transform : Component
         _go.ReplaceTransform(replacement);
         destroyed = true;
         replacement.MarkDirty();
+        // A new rect transform (its fields are filled in after this) is laid out at the next canvas update.
+        if (replacement is RectTransform) replacement.MarkLayoutDirty();
     }
 
     public IEnumerator<Transform> GetEnumerator() => _children.ToList().GetEnumerator();

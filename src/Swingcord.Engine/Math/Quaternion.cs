@@ -47,7 +47,31 @@ public struct Quaternion : IEquatable<Quaternion>
     }
 
     public static Quaternion Euler(float ex, float ey, float ez)
-        => AngleAxis(ey, Vector3.up) * AngleAxis(ex, Vector3.right) * AngleAxis(ez, Vector3.forward);
+        => AxisTurn(ey, 1) * AxisTurn(ex, 0) * AxisTurn(ez, 2);
+
+    /// <summary>
+    /// <see cref="AngleAxis"/> about a unit axis (0: x, 1: y, 2: z), to the bit: a unit axis
+    /// normalizes to itself, and a turn of ±0 has that zero for sine and 1 for cosine. Objects turned about one axis
+    /// every step set two zero angles each time, so this skips their sines and the axes' square roots.
+    /// </summary>
+    private static Quaternion AxisTurn(float angle, int axis)
+    {
+        float s, c;
+        if (angle == 0f) { s = angle; c = 1f; } // sin(±0) is that same zero
+        else
+        {
+            float half = angle * Mathf.Deg2Rad * 0.5f;
+            s = MathF.Sin(half);
+            c = MathF.Cos(half);
+        }
+        float o = 0f * s; // the axis's zero components times the sine, sign and all
+        return axis switch
+        {
+            0 => new Quaternion(s, o, o, c),
+            1 => new Quaternion(o, s, o, c),
+            _ => new Quaternion(o, o, s, c),
+        };
+    }
 
     public static Quaternion Euler(Vector3 e) => Euler(e.x, e.y, e.z);
 

@@ -13,6 +13,10 @@ internal sealed class PhysicsScene : IDisposable
     private readonly World _world;
     private readonly JWorld _jitter;
     private readonly List<PhysicsBody> _bodies = new();
+    // The bodies of rigid bodies, in the order of _bodies: the static ones have no settings, moves or velocities.
+    private readonly List<PhysicsBody> _owned = new();
+    // The owned bodies that are dynamic for the step under way (found by its sync), in the same order.
+    private readonly List<PhysicsBody> _dynamic = new();
     private readonly List<Collider> _colliders = new();
     private readonly CallbackReceivers _receivers = new();
     // Kinematic bodies moved for the step under way, whose sweep is lent to Jitter2's tree update.
@@ -58,8 +62,7 @@ internal sealed class PhysicsScene : IDisposable
         _stepDt = dt;
         Sync(true, dt);
         Vector3 g = Physics.gravity;
-        for (int i = 0; i < _bodies.Count; i++)
-            if (_bodies[i].Owner != null) _bodies[i].ApplyVelocityChanges(g, dt);
+        for (int i = 0; i < _owned.Count; i++) _owned[i].ApplyVelocityChanges(g, dt);
         Triggers.BeginStep();
         try { _jitter.Step(dt, false); }
         finally
@@ -72,17 +75,18 @@ internal sealed class PhysicsScene : IDisposable
 
     private void PullPoses()
     {
-        for (int i = 0; i < _bodies.Count; i++)
-            if (_bodies[i].IsDynamic) _bodies[i].PullPose();
+        // Nothing between the sync and here changes a motion type: the sync's list holds the dynamic bodies.
+        List<PhysicsBody> dynamic = _dynamic;
+        for (int i = 0; i < dynamic.Count; i++) dynamic[i].PullPose();
         // A dynamic body below another dynamic one was carried off by its ancestor's write-back:
         // put it back where it was simulated (each pass settles one more level of nesting).
         for (int pass = 0; pass < 8; pass++)
         {
             bool wrote = false;
-            for (int i = 0; i < _bodies.Count; i++)
+            for (int i = 0; i < dynamic.Count; i++)
             {
-                PhysicsBody b = _bodies[i];
-                if (b.IsDynamic && b.Source.version != b.SyncedVersion) wrote |= b.PullPose();
+                PhysicsBody b = dynamic[i];
+                if (b.Source.version != b.SyncedVersion) wrote |= b.PullPose();
             }
             if (!wrote) break;
         }
@@ -96,6 +100,7 @@ internal sealed class PhysicsScene : IDisposable
 
     private void Sync(bool stepping, float dt)
     {
+        _dynamic.Clear();
         for (int i = 0; i < _bodies.Count; i++)
         {
             PhysicsBody b = _bodies[i];
@@ -104,6 +109,7 @@ internal sealed class PhysicsScene : IDisposable
             {
                 b.SyncSettings(dt);
                 if (stepping) swept = b.Owner.ApplyMove(b);
+                if (b.IsDynamic) _dynamic.Add(b);
             }
             swept |= b.PushPose(stepping);
             if (swept) _swept.Add(b);
@@ -111,8 +117,13 @@ internal sealed class PhysicsScene : IDisposable
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];
-            if (c.transform.version != c.syncedVersion) Rehome(c);
-            c.body!.Refit(c);
+            // Most colliders neither moved nor changed size: no call for them.
+            if (c.transform.version != c.syncedVersion)
+            {
+                Rehome(c);
+                c.body!.Refit(c);
+            }
+            else if (c.ParamsChanged()) c.body!.Refit(c);
         }
     }
 
@@ -152,6 +163,7 @@ internal sealed class PhysicsScene : IDisposable
         var body = new PhysicsBody(_jitter, rb, rb.transform);
         rb.body = body;
         _bodies.Add(body);
+        _owned.Add(body);
         // Colliders already in the physics below this body now belong to it.
         foreach (Collider c in rb.GetComponentsInChildren<Collider>(true))
             if (c.IsRegistered && !ReferenceEquals(c.body, body) && ReferenceEquals(FindRigidbody(c.transform, true), rb))
@@ -206,12 +218,16 @@ internal sealed class PhysicsScene : IDisposable
     {
         _jitter.Remove(body.Jitter);
         _bodies.Remove(body);
+        if (body.Owner != null) _owned.Remove(body);
+        _dynamic.Remove(body);
     }
 
     public void Dispose()
     {
         Triggers.Clear();
         _bodies.Clear();
+        _owned.Clear();
+        _dynamic.Clear();
         _colliders.Clear();
         _jitter.Dispose();
     }

@@ -15,5 +15,7 @@ internal readonly struct TriggerPair : IEquatable<TriggerPair>
 
     public bool Equals(TriggerPair o) => ReferenceEquals(A, o.A) && ReferenceEquals(B, o.B);
     public override bool Equals(object? obj) => obj is TriggerPair p && Equals(p);
-    public override int GetHashCode() => HashCode.Combine(A.GetInstanceID(), B.GetInstanceID());
+    // Sets of pairs are probed for every overlap of every step: a multiply and a xor spread the ids
+    // well enough (their enumeration order does not depend on the hash).
+    public override int GetHashCode() => (int)((uint)A.GetInstanceID() * 0x9E3779B1u ^ (uint)B.GetInstanceID());
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -37,11 +38,12 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
-        var shapeA = (RigidBodyShape)proxyA;
-        var shapeB = (RigidBodyShape)proxyB;
+        Collider? a = ColliderOf(proxyA), b = ColliderOf(proxyB);
+        if (a is null || b is null) return true;
+        // Every collider shape is one of ours, all Jitter2 body shapes (ColliderShapes.cs).
+        var shapeA = Unsafe.As<RigidBodyShape>(proxyA);
+        var shapeB = Unsafe.As<RigidBodyShape>(proxyB);
         if (ReferenceEquals(shapeA.RigidBody, shapeB.RigidBody)) return false;
-        Collider a = sa.Collider, b = sb.Collider;
         if ((_ignoredLayers[a.gameObject.layer] & (1u << b.gameObject.layer)) != 0) return false;
         if (!a.isTrigger && !b.isTrigger) return true;
         if (a.body!.Owner == null && b.body!.Owner == null) return false;
@@ -51,6 +53,19 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
         if (TriggerOverlap.Test(shapeA, shapeB)) _stepPairs.Add(new TriggerPair(a, b));
         return false;
     }
+
+    /// <summary>
+    /// The collider of one of our shapes, else null: the filter runs for every pair of every step,
+    /// and a test against each sealed shape class is cheaper than the interface cast and call.
+    /// </summary>
+    private static Collider? ColliderOf(IDynamicTreeProxy proxy) => proxy switch
+    {
+        ColliderSphereShape s => s.Collider,
+        ColliderBoxShape b => b.Collider,
+        ColliderOffsetShape o => o.Collider,
+        ColliderCapsuleShape c => c.Collider,
+        _ => (proxy as IColliderShape)?.Collider,
+    };
 
     private static bool Touch(in JBoundingBox a, in JBoundingBox b)
         => a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y && a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z;

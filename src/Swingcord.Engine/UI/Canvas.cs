@@ -71,19 +71,31 @@ public sealed class Canvas : UIBehaviour
     public override void OnDisable() => Enabled.Remove(this);
 
     /// <summary>Sizes and places this root canvas for the current screen, then its whole tree.</summary>
-    public void UpdateLayout()
+    public void UpdateLayout() => UpdateLayout(false);
+
+    private void UpdateLayout(bool treeLaidOut)
     {
         if (!isRootCanvas) { rectTransform.ForceUpdateRectTransforms(); return; }
         CanvasScaler? scaler = GetComponent<CanvasScaler>();
         if (scaler != null && scaler.enabled) _scaleFactor = scaler.ComputeScaleFactor(Screen.width, Screen.height);
-        rectTransform.DriveAsCanvas(Screen.width, Screen.height, _scaleFactor);
+        rectTransform.DriveAsCanvas(Screen.width, Screen.height, _scaleFactor, treeLaidOut);
     }
 
-    /// <summary>Lays out every enabled root canvas for the current screen.</summary>
+    /// <summary>
+    /// Lays out every enabled root canvas for the current screen. A tree is walked only when a rect
+    /// transform in the world changed in a way its setters did not lay out at once (a move through the
+    /// plain transform API, a new parent, a new element), or when the canvas rectangle itself changes
+    /// (screen size, scale); otherwise the walk would write nothing.
+    /// </summary>
     public static void ForceUpdateCanvases()
     {
-        for (int i = 0; i < Enabled.Count; i++)
-            if (Enabled[i].isRootCanvas) Enabled[i].UpdateLayout();
+        UiState ui = World.Required.Ui;
+        List<Canvas> enabled = ui.Canvases;
+        bool laidOut = !ui.layoutDirty;
+        for (int i = 0; i < enabled.Count; i++)
+            if (enabled[i].isRootCanvas) enabled[i].UpdateLayout(laidOut);
+        // The walk itself marks nothing: what it wrote is laid out.
+        ui.layoutDirty = false;
     }
 
     /// <summary>Fills <paramref name="into"/> with the enabled root canvases, bottom first (drawing order).</summary>

@@ -240,7 +240,7 @@ public sealed class RectTransform : Transform, ICloneCallback
         Vector2 r = AnchorReference();
         var want = new Vector2(r.x + _anchoredPosition.x, r.y + _anchoredPosition.y);
         Vector3 lp = localPosition;
-        if (lp.x != want.x || lp.y != want.y) localPosition = new Vector3(want.x, want.y, lp.z);
+        if (lp.x != want.x || lp.y != want.y) SetLaidOutLocalPosition(new Vector3(want.x, want.y, lp.z));
         _appliedLocal = want;
     }
 
@@ -258,18 +258,26 @@ public sealed class RectTransform : Transform, ICloneCallback
     }
 
     /// <summary>Drives the rectangle of a root canvas: screen-sized in canvas units, centred on the screen, scaled to pixels.</summary>
-    internal void DriveAsCanvas(float width, float height, float scale)
+    /// <param name="childrenLaidOut">Whether nothing below changed since the tree was last laid out: the children are then
+    /// re-placed only when this rectangle itself changes.</param>
+    internal void DriveAsCanvas(float width, float height, float scale, bool childrenLaidOut = false)
     {
+        Vector2 size = new(width / scale, height / scale), anchored = new(width * 0.5f, height * 0.5f), half = new(0.5f, 0.5f);
+        Vector3 before = localPosition;
+        bool same = childrenLaidOut && _anchorMin == Vector2.zero && _anchorMax == Vector2.zero && _pivot == half
+            && _sizeDelta == size && _anchoredPosition == anchored && !_pendingOffsetMin.HasValue && !_pendingOffsetMax.HasValue;
         _anchorMin = _anchorMax = Vector2.zero;
-        _pivot = new Vector2(0.5f, 0.5f);
-        _sizeDelta = new Vector2(width / scale, height / scale);
-        _anchoredPosition = new Vector2(width * 0.5f, height * 0.5f);
+        _pivot = half;
+        _sizeDelta = size;
+        _anchoredPosition = anchored;
         var s = new Vector3(scale, scale, scale);
         if (localScale != s) localScale = s;
         if (localRotation != Quaternion.identity) localRotation = Quaternion.identity;
         Vector3 lp = localPosition;
         _appliedLocal = new Vector2(lp.x, lp.y);
         Apply();
+        // The children hang only on this rectangle's size and pivot, which are as they were.
+        if (same && localPosition == before) return;
         SyncChildren();
     }
 

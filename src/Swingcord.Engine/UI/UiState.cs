@@ -7,6 +7,9 @@ internal sealed class UiState
     internal readonly List<EventSystem> EventSystems = new();
     internal EventSystem? currentEventSystem;
 
+    /// <summary>Whether some rect transform changed since the canvases were last laid out (see <see cref="Canvas.ForceUpdateCanvases"/>).</summary>
+    internal bool layoutDirty = true;
+
     // Scratch for the graphic raycast, so it allocates nothing per frame.
     internal readonly List<Canvas> RaycastCanvases = new();
     internal readonly List<Graphic> RaycastHits = new();

@@ -23,6 +23,27 @@ public sealed class TransformTests : IDisposable
         Near(new Vector3(rx, ry, rz), t.right);
     }
 
+    [Theory]
+    // As text: the data attributes take -0 and 0 for the same value.
+    [InlineData("0", "0", "0")]
+    [InlineData("-0", "0", "122")]
+    [InlineData("90", "244", "-0")]
+    [InlineData("-45.5", "1e-30", "1000")]
+    [InlineData("-0", "-0", "-0")]
+    [InlineData("NaN", "0", "30")]
+    public void EulerIsTheProductOfItsAxisTurnsToTheBit(string ex, string ey, string ez)
+    {
+        float x = float.Parse(ex, System.Globalization.CultureInfo.InvariantCulture);
+        float y = float.Parse(ey, System.Globalization.CultureInfo.InvariantCulture);
+        float z = float.Parse(ez, System.Globalization.CultureInfo.InvariantCulture);
+        // Zero angles skip their sines: the result must still be the plain product, zero signs and all.
+        Quaternion expected = Quaternion.AngleAxis(y, Vector3.up) * Quaternion.AngleAxis(x, Vector3.right) * Quaternion.AngleAxis(z, Vector3.forward);
+        Quaternion q = Quaternion.Euler(x, y, z);
+        Assert.Equal(
+            new[] { BitConverter.SingleToInt32Bits(expected.x), BitConverter.SingleToInt32Bits(expected.y), BitConverter.SingleToInt32Bits(expected.z), BitConverter.SingleToInt32Bits(expected.w) },
+            new[] { BitConverter.SingleToInt32Bits(q.x), BitConverter.SingleToInt32Bits(q.y), BitConverter.SingleToInt32Bits(q.z), BitConverter.SingleToInt32Bits(q.w) });
+    }
+
     [Fact]
     public void PositiveYTurnTakesForwardTowardPlusX()
     {

@@ -53,16 +53,35 @@ public static class UiRaycast
         GameObject go = t._go;
         if (!go._activeSelf || go.destroyed) return;
         var comps = go.components;
+        // One look at the components: the canvas groups' say on blocking (in order), whether the
+        // object clips, and where its graphics start.
+        bool clips = false;
+        int firstGraphic = -1;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is CanvasGroup g && g.enabled && !g.destroyed)
-                blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
+            Component c = comps[i];
+            if (ReferenceEquals(c, t)) continue; // the transform itself, on every object
+            switch (c)
+            {
+                case CanvasGroup g:
+                    if (g.enabled && !g.destroyed) blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
+                    break;
+                case Mask m:
+                    clips |= m.enabled && !m.destroyed;
+                    break;
+                case RectMask2D r:
+                    clips |= r.enabled && !r.destroyed;
+                    break;
+                case Graphic:
+                    if (firstGraphic < 0) firstGraphic = i;
+                    break;
+            }
         }
         if (t is not RectTransform rt) return;
-        if (UiMasks.Clips(go) && !rt.ContainsWorldPoint(p)) return;
-        if (blocks)
+        if (clips && !rt.ContainsWorldPoint(p)) return;
+        if (blocks && firstGraphic >= 0)
         {
-            for (int i = 0; i < comps.Count; i++)
+            for (int i = firstGraphic; i < comps.Count; i++)
             {
                 if (comps[i] is not Graphic gr || gr.destroyed || !gr.enabled || !gr.raycastTarget) continue;
                 if (ignoreReversed && FacesAway(rt)) continue;

@@ -42,8 +42,27 @@ internal static unsafe class BareReplay
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(cap.WindowWidth, cap.WindowHeight, "Swingcord bare draw");
         Raylib.SetTargetFPS(capped ? 60 : 0);
-        BareGl.Load();
 
+        Action drawFrame = Load(cap, aa);
+        for (int i = 0; i < warmUp; i++) { drawFrame(); Raylib.EndDrawing(); }
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) { drawFrame(); Raylib.EndDrawing(); }
+        clock.Stop();
+        if (shot != null)
+        {
+            // One more frame, read back before it is shown.
+            drawFrame();
+            Screenshot.Save(shot);
+            Raylib.EndDrawing();
+        }
+        Raylib.CloseWindow();
+        return new FrameTiming(clock.Elapsed.TotalMilliseconds / frames, frames / clock.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>Uploads the frame's meshes, textures, programs and targets into the current window; the action draws one frame (from BeginDrawing, without EndDrawing).</summary>
+    public static Action Load(FrameCapture cap, AntialiasMode aa)
+    {
+        BareGl.Load();
         // Uploads, once.
         var textures = new Dictionary<uint, uint>();
         foreach (TextureData t in cap.Textures)
@@ -401,19 +420,7 @@ internal static unsafe class BareReplay
             }
         }
 
-        for (int i = 0; i < warmUp; i++) { DrawFrame(); Raylib.EndDrawing(); }
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) { DrawFrame(); Raylib.EndDrawing(); }
-        clock.Stop();
-        if (shot != null)
-        {
-            // One more frame, read back before it is shown.
-            DrawFrame();
-            Screenshot.Save(shot);
-            Raylib.EndDrawing();
-        }
-        Raylib.CloseWindow();
-        return new FrameTiming(clock.Elapsed.TotalMilliseconds / frames, frames / clock.Elapsed.TotalSeconds);
+        return DrawFrame;
     }
 
     private static void Vertices3(DrawOp op)
@@ -431,4 +438,23 @@ internal static unsafe class BareReplay
         m[8], m[9], m[10], m[11], m[12], m[13], m[14], m[15]);
 }
 
-internal readonly record struct FrameTiming(double MsPerFrame, double Fps);
+/// <summary>
+/// Milliseconds per frame, frames per second, the part of a frame spent issuing its drawing (before
+/// the swap), and the drawing thread's own CPU time per frame (the GL driver's work on that thread
+/// included, waits not).
+/// </summary>
+internal readonly record struct FrameTiming(double MsPerFrame, double Fps, double IssueMs = 0, double CpuMs = 0);
+
+internal static class ThreadCpu
+{
+    private struct TimeSpec { public long Seconds, Nanoseconds; }
+
+    [System.Runtime.InteropServices.DllImport("libc")] private static extern int clock_gettime(int clock, out TimeSpec t);
+
+    /// <summary>CPU time of the calling thread (CLOCK_THREAD_CPUTIME_ID).</summary>
+    public static double Milliseconds()
+    {
+        clock_gettime(3, out TimeSpec t);
+        return t.Seconds * 1000.0 + t.Nanoseconds / 1e6;
+    }
+}

@@ -24,6 +24,69 @@ internal static class EngineDraw
     public static FrameTiming Run(AntialiasMode aa, int frames, int warmUp, bool capped, string? capturePath, string? shot)
     {
         FrameTiming timing = default;
+        Open(aa, capped, capturePath, r =>
+        {
+            for (int i = 0; i < warmUp; i++) Frame(r);
+            var clock = Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++) Frame(r);
+            clock.Stop();
+            timing = new FrameTiming(clock.Elapsed.TotalMilliseconds / Math.Max(1, frames), frames / clock.Elapsed.TotalSeconds);
+            r.Render(World.Current!);
+            // The host shows this last frame; read it back first.
+            if (shot != null) Screenshot.Save(shot);
+        });
+        return timing;
+    }
+
+    /// <summary>
+    /// In one window: the engine's frame and the bare replay of <paramref name="capture"/> take turns
+    /// in blocks of <paramref name="frames"/> frames, <paramref name="pairs"/> times (which goes first alternates).
+    /// </summary>
+    public static List<(FrameTiming Engine, FrameTiming Bare)> Pairs(AntialiasMode aa, string capture, int frames, int pairs, int warmUp, bool capped)
+    {
+        var result = new List<(FrameTiming, FrameTiming)>();
+        FrameCapture cap = FrameCapture.Load(capture);
+        Open(aa, capped, null, r =>
+        {
+            Action bare = BareReplay.Load(cap, aa);
+            // The whole frame, and apart the time spent issuing its drawing (before the buffers swap).
+            FrameTiming Block(Action draw, Action show)
+            {
+                var clock = Stopwatch.StartNew();
+                double cpu0 = ThreadCpu.Milliseconds();
+                long issuing = 0;
+                for (int i = 0; i < frames; i++)
+                {
+                    long t0 = Stopwatch.GetTimestamp();
+                    draw();
+                    issuing += Stopwatch.GetTimestamp() - t0;
+                    show();
+                }
+                clock.Stop();
+                double cpu = (ThreadCpu.Milliseconds() - cpu0) / frames;
+                return new FrameTiming(clock.Elapsed.TotalMilliseconds / frames, frames / clock.Elapsed.TotalSeconds, issuing * 1000.0 / Stopwatch.Frequency / frames, cpu);
+            }
+            Action engineDraw = () => r.Render(World.Current!), engineShow = r.EndFrame, bareShow = Raylib.EndDrawing;
+            for (int i = 0; i < warmUp; i++) { Frame(r); bare(); Raylib.EndDrawing(); }
+            for (int p = 0; p < pairs; p++)
+            {
+                if (p % 2 == 0) { FrameTiming e = Block(engineDraw, engineShow); result.Add((e, Block(bare, bareShow))); }
+                else { FrameTiming b = Block(bare, bareShow); result.Add((Block(engineDraw, engineShow), b)); }
+            }
+            r.Render(World.Current!);
+        });
+        return result;
+    }
+
+    private static void Frame(RaylibRenderer r)
+    {
+        r.Render(World.Current!);
+        r.EndFrame();
+    }
+
+    /// <summary>Runs the game to <see cref="CaptureFrame"/>, captures it if asked, then hands the renderer (its frame shown) to <paramref name="atFrame"/>, which leaves one frame open for the host to show.</summary>
+    private static void Open(AntialiasMode aa, bool capped, string? capturePath, Action<RaylibRenderer> atFrame)
+    {
         int seen = 0;
         string data = Directory.CreateTempSubdirectory("swingcord-bare-draw-").FullName;
         var options = new DesktopOptions
@@ -63,19 +126,11 @@ internal static class EngineDraw
                         + $"{cap.Meshes.Count} meshes, {cap.Textures.Count} textures, {cap.Programs.Count} programs, {cap.Targets.Count} targets into {capturePath}");
                     r.EndFrame();
                 }
-                for (int i = 0; i < warmUp; i++) { r.Render(world); r.EndFrame(); }
-                var clock = Stopwatch.StartNew();
-                for (int i = 0; i < frames; i++) { r.Render(world); r.EndFrame(); }
-                clock.Stop();
-                timing = new FrameTiming(clock.Elapsed.TotalMilliseconds / Math.Max(1, frames), frames / clock.Elapsed.TotalSeconds);
-                r.Render(world);
-                // The host shows this last frame; read it back first.
-                if (shot != null) Screenshot.Save(shot);
+                atFrame(r);
             };
         });
         try { Directory.Delete(data, true); } catch (IOException) { }
         if (code != DesktopHost.ExitOk) throw new InvalidOperationException($"the window run failed with code {code}");
         if (seen < CaptureFrame) throw new InvalidOperationException($"the run ended after {seen} frames, before frame {CaptureFrame}");
-        return timing;
     }
 }

@@ -8,12 +8,13 @@ namespace Swingcord.Bench.BareDraw;
 /// <summary>
 /// The renderer's cost against a bare Raylib-cs program drawing the same picture (run under a
 /// display, e.g. <c>xvfb-run -a -s "-screen 0 1280x1024x24"</c>):
-/// <c>dotnet run -c Release --project bench/Swingcord.Bench.BareDraw -- compare [rounds] [frames]</c>
-/// captures one frame of the swing scene, then in interleaved processes draws it N frames with the
-/// engine and N frames with the bare replay for each way of smoothing edges (uncapped), and the
-/// frame rate of both with the 60 fps cap and vsync; medians of the rounds.
+/// <c>dotnet run -c Release --project bench/Swingcord.Bench.BareDraw -- compare [runs] [frames]</c>
+/// captures one frame of the swing scene, then for each way of smoothing edges (uncapped), and
+/// with the 60 fps cap and vsync, has the engine and the bare replay take turns drawing it in
+/// blocks of N frames in one window; medians over the pairs of blocks of several runs.
 /// <c>... -- shots [folder]</c> saves both pictures for each mode. Single runs:
-/// <c>capture FILE</c>, <c>engine AA FRAMES [--capped] [--shot PNG]</c>, <c>bare FILE AA FRAMES [--capped] [--shot PNG]</c>.
+/// <c>capture FILE</c>, <c>engine AA FRAMES [--capped] [--shot PNG]</c>, <c>bare FILE AA FRAMES [--capped] [--shot PNG]</c>,
+/// <c>pairs AA FILE FRAMES PAIRS [--capped]</c>.
 /// </summary>
 public static class Program
 {
@@ -42,6 +43,13 @@ public static class Program
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "ms={0:F4} fps={1:F2}", t.MsPerFrame, t.Fps));
                 return 0;
             }
+            case "pairs":
+            {
+                var pairs = EngineDraw.Pairs(Aa(args[1]), args[2], int.Parse(args[3]), int.Parse(args[4]), WarmUp, capped);
+                foreach (var (e, b) in pairs)
+                    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "engine-ms={0:F4} bare-ms={1:F4} engine-fps={2:F2} bare-fps={3:F2} engine-issue-ms={4:F4} bare-issue-ms={5:F4} engine-cpu-ms={6:F4} bare-cpu-ms={7:F4}", e.MsPerFrame, b.MsPerFrame, e.Fps, b.Fps, e.IssueMs, b.IssueMs, e.CpuMs, b.CpuMs));
+                return 0;
+            }
             case "shots":
             {
                 string dir = Path.GetFullPath(args.Length > 1 ? args[1] : "draw-shots");
@@ -57,10 +65,10 @@ public static class Program
                 return 0;
             }
             case "compare":
-                Compare(args.Length > 1 ? int.Parse(args[1]) : 7, args.Length > 2 ? int.Parse(args[2]) : 300);
+                Compare(args.Length > 1 ? int.Parse(args[1]) : 3, args.Length > 2 ? int.Parse(args[2]) : 60);
                 return 0;
             default:
-                Console.Error.WriteLine("modes: compare [rounds] [frames] | shots [folder] | capture FILE | engine AA FRAMES [--capped] [--shot PNG] | bare FILE AA FRAMES [--capped] [--shot PNG]");
+                Console.Error.WriteLine("modes: compare [runs] [frames] | shots [folder] | capture FILE | engine AA FRAMES [--capped] [--shot PNG] | bare FILE AA FRAMES [--capped] [--shot PNG] | pairs AA FILE FRAMES PAIRS [--capped]");
                 return 2;
         }
     }
@@ -69,45 +77,67 @@ public static class Program
 
     private static void Compare(int rounds, int frames)
     {
+        const int PairsPerRun = 7;
         string cap = Path.Combine(Path.GetTempPath(), $"swingcord-frame-{Environment.ProcessId}.capture");
         Child("capture", cap);
-        Console.WriteLine($"{EngineDraw.SceneName} frame {EngineDraw.CaptureFrame} (built-in player, bloom and ripple) drawn {frames} frames after {WarmUp} warm-up frames by the engine and by a bare Raylib-cs replay; medians of {rounds} interleaved rounds");
+        Console.WriteLine($"{EngineDraw.SceneName} frame {EngineDraw.CaptureFrame} (built-in player, bloom and ripple), drawn by the engine and by a bare Raylib-cs replay in the same window, "
+            + $"taking turns in blocks of {frames} frames ({WarmUp} warm-up frames each); {rounds} runs of {PairsPerRun} pairs per mode, the runs of the modes interleaved; medians over the pairs");
         Console.WriteLine($"  load average at start: {LoadAverage()}");
-        var engine = Modes.ToDictionary(m => m, _ => new List<double>());
-        var bare = Modes.ToDictionary(m => m, _ => new List<double>());
-        var ratios = Modes.ToDictionary(m => m, _ => new List<double>());
-        var engineCapped = new List<double>();
-        var bareCapped = new List<double>();
+        var pairs = Modes.ToDictionary(m => m, _ => new List<(double E, double B)>());
+        var issue = Modes.ToDictionary(m => m, _ => new List<(double E, double B)>());
+        var cpu = Modes.ToDictionary(m => m, _ => new List<(double E, double B)>());
+        var capped = new List<(double E, double B)>();
         for (int round = 0; round < rounds; round++)
         {
             foreach (string aa in Modes)
-            {
-                // Which one goes first alternates, so a drift in the machine's load hits both alike.
-                double e, b;
-                if (round % 2 == 0) { e = Ms(Child("engine", aa, frames.ToString())); b = Ms(Child("bare", cap, aa, frames.ToString())); }
-                else { b = Ms(Child("bare", cap, aa, frames.ToString())); e = Ms(Child("engine", aa, frames.ToString())); }
-                engine[aa].Add(e);
-                bare[aa].Add(b);
-                ratios[aa].Add(e / b);
-            }
-            if (round % 2 == 0)
-            {
-                engineCapped.Add(Fps(Child("engine", "fxaa", frames.ToString(), "--capped")));
-                bareCapped.Add(Fps(Child("bare", cap, "fxaa", frames.ToString(), "--capped")));
-            }
-            else
-            {
-                bareCapped.Add(Fps(Child("bare", cap, "fxaa", frames.ToString(), "--capped")));
-                engineCapped.Add(Fps(Child("engine", "fxaa", frames.ToString(), "--capped")));
-            }
+                foreach (var (e, b, _, _, ie, ib, ce, cb) in Parse(Child("pairs", aa, cap, frames.ToString(), PairsPerRun.ToString())))
+                {
+                    pairs[aa].Add((e, b));
+                    issue[aa].Add((ie, ib));
+                    cpu[aa].Add((ce, cb));
+                }
+            foreach (var (_, _, e, b, _, _, _, _) in Parse(Child("pairs", "fxaa", cap, frames.ToString(), PairsPerRun.ToString(), "--capped")))
+                capped.Add((e, b));
         }
-        Console.WriteLine("  uncapped           engine ms/frame   bare ms/frame   ratio (median of pairs)   pair ratios");
+        Console.WriteLine("  uncapped   engine ms/frame   bare ms/frame   ratio (median of pairs; quartiles)");
         foreach (string aa in Modes)
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-18} {1,15:F3} {2,15:F3} {3,10:F3}x               {4}",
-                aa, Median(engine[aa]), Median(bare[aa]), Median(ratios[aa]), string.Join(" ", ratios[aa].Select(r => r.ToString("F2", CultureInfo.InvariantCulture)))));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  as shipped (fxaa, 60 fps cap, vsync): engine {0:F1} fps, bare {1:F1} fps", Median(engineCapped), Median(bareCapped)));
+        {
+            var r = pairs[aa].Select(p => p.E / p.B).ToList();
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-8} {1,15:F3} {2,15:F3} {3,10:F3}x  ({4:F3} to {5:F3}, {6} pairs)",
+                aa, Median(pairs[aa].Select(p => p.E).ToList()), Median(pairs[aa].Select(p => p.B).ToList()), Median(r), Quantile(r, 0.25), Quantile(r, 0.75), r.Count));
+        }
+        Table("issuing the drawing (wall time before the swap)", issue);
+        Table("the drawing thread's CPU time per frame (GL driver work on that thread included)", cpu);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  as shipped (fxaa, 60 fps cap, vsync): engine {0:F1} fps, bare {1:F1} fps ({2} pairs)",
+            Median(capped.Select(p => p.E).ToList()), Median(capped.Select(p => p.B).ToList()), capped.Count));
         Console.WriteLine($"  load average at end: {LoadAverage()}");
         File.Delete(cap);
+    }
+
+    private static void Table(string title, Dictionary<string, List<(double E, double B)>> values)
+    {
+        Console.WriteLine($"  {title}: engine ms, bare ms, ratio");
+        foreach (string aa in Modes)
+        {
+            var r = values[aa].Select(p => p.E / p.B).ToList();
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-8} {1,15:F3} {2,15:F3} {3,10:F3}x  ({4:F3} to {5:F3})",
+                aa, Median(values[aa].Select(p => p.E).ToList()), Median(values[aa].Select(p => p.B).ToList()), Median(r), Quantile(r, 0.25), Quantile(r, 0.75)));
+        }
+    }
+
+    private static IEnumerable<(double EngineMs, double BareMs, double EngineFps, double BareFps, double EngineIssue, double BareIssue, double EngineCpu, double BareCpu)> Parse(string output)
+    {
+        foreach (string line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            if (line.StartsWith("engine-ms=", StringComparison.Ordinal))
+                yield return (Field(line, "engine-ms="), Field(line, "bare-ms="), Field(line, "engine-fps="), Field(line, "bare-fps="), Field(line, "engine-issue-ms="), Field(line, "bare-issue-ms="), Field(line, "engine-cpu-ms="), Field(line, "bare-cpu-ms="));
+    }
+
+    private static double Quantile(List<double> v, double q)
+    {
+        var s = v.Order().ToList();
+        double at = q * (s.Count - 1);
+        int lo = (int)Math.Floor(at), hi = (int)Math.Ceiling(at);
+        return s[lo] + (s[hi] - s[lo]) * (at - lo);
     }
 
     private static string Child(params string[] args)
@@ -123,8 +153,6 @@ public static class Program
         return output;
     }
 
-    private static double Ms(string output) => Field(output, "ms=");
-    private static double Fps(string output) => Field(output, "fps=");
 
     private static double Field(string output, string name)
     {

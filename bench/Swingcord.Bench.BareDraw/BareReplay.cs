@@ -118,6 +118,7 @@ internal static unsafe class BareReplay
             if (op.Colors != null) op.C = op.Colors.ToArray();
             if (op.Uniforms != null) foreach (UniformData u in op.Uniforms) u.Loc = programs[u.Program].Loc(u.Name);
         }
+        foreach (UniformData u in cap.SetupUniforms) u.Loc = programs[u.Program].Loc(u.Name);
         int sx = cap.Screen[0], sy = cap.Screen[1], sw = cap.Screen[2], sh = cap.Screen[3];
         Shader rounded = Raylib.LoadShaderFromMemory(null, UiRoundedShader.Fragment);
         int boxLoc = Raylib.GetShaderLocation(rounded, "box");
@@ -158,6 +159,8 @@ internal static unsafe class BareReplay
                 }
             }
         }
+
+        SetUniforms(cap.SetupUniforms);
 
         void FullQuad(uint texture)
         {

@@ -42,10 +42,11 @@ internal static class EngineDraw
     /// In one window: the engine's frame and the bare replay of <paramref name="capture"/> take turns
     /// in blocks of <paramref name="frames"/> frames, <paramref name="pairs"/> times (which goes first alternates).
     /// </summary>
-    public static List<(FrameTiming Engine, FrameTiming Bare)> Pairs(AntialiasMode aa, string capture, int frames, int pairs, int warmUp, bool capped)
+    public static List<(FrameTiming Engine, FrameTiming Bare)> Pairs(AntialiasMode aa, string capture, int frames, int pairs, int warmUp, bool capped, bool lean = false)
     {
         var result = new List<(FrameTiming, FrameTiming)>();
         FrameCapture cap = FrameCapture.Load(capture);
+        if (lean) Console.Error.WriteLine($"bare: {cap.DropRepeatedUniforms()} repeated uniform values left out");
         Open(aa, capped, null, r =>
         {
             Action bare = BareReplay.Load(cap, aa);

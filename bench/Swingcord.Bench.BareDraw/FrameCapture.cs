@@ -27,6 +27,38 @@ public sealed class FrameCapture
         JsonSerializer.Serialize(zip, this);
     }
 
+    /// <summary>Uniform values set once when the replay loads, before any frame (see <see cref="DropRepeatedUniforms"/>).</summary>
+    public List<UniformData> SetupUniforms { get; set; } = new();
+
+    /// <summary>
+    /// Drops every uniform value a program already holds when it is set (the frame repeats, so
+    /// its end state is its start state, which <see cref="SetupUniforms"/> gives the programs
+    /// once): what a program that uploads only changes would send. Returns how many were dropped.
+    /// </summary>
+    public int DropRepeatedUniforms()
+    {
+        var held = new Dictionary<(int, string), float[]>();
+        foreach (DrawOp op in Ops)
+            foreach (UniformData u in op.Uniforms ?? [])
+                held[(u.Program, u.Name)] = u.Values;
+        foreach (DrawOp op in Ops)
+            foreach (UniformData u in op.Uniforms ?? [])
+                if (!SetupUniforms.Any(s => s.Program == u.Program && s.Name == u.Name))
+                    SetupUniforms.Add(new UniformData { Program = u.Program, Name = u.Name, Type = u.Type, Count = u.Count, Values = held[(u.Program, u.Name)] });
+        int dropped = 0;
+        foreach (DrawOp op in Ops)
+        {
+            if (op.Uniforms == null) continue;
+            dropped += op.Uniforms.RemoveAll(u =>
+            {
+                bool same = held.TryGetValue((u.Program, u.Name), out float[]? v) && v.AsSpan().SequenceEqual(u.Values);
+                held[(u.Program, u.Name)] = u.Values;
+                return same;
+            });
+        }
+        return dropped;
+    }
+
     public static FrameCapture Load(string path)
     {
         using var file = File.OpenRead(path);

@@ -8,13 +8,13 @@ namespace Swingcord.Bench.BareDraw;
 /// <summary>
 /// The renderer's cost against a bare Raylib-cs program drawing the same picture (run under a
 /// display, e.g. <c>xvfb-run -a -s "-screen 0 1280x1024x24"</c>):
-/// <c>dotnet run -c Release --project bench/Swingcord.Bench.BareDraw -- compare [runs] [frames]</c>
+/// <c>dotnet run -c Release --project bench/Swingcord.Bench.BareDraw -- compare [runs] [frames] [--lean]</c>
 /// captures one frame of the swing scene, then for each way of smoothing edges (uncapped), and
 /// with the 60 fps cap and vsync, has the engine and the bare replay take turns drawing it in
 /// blocks of N frames in one window; medians over the pairs of blocks of several runs.
 /// <c>... -- shots [folder]</c> saves both pictures for each mode. Single runs:
-/// <c>capture FILE</c>, <c>engine AA FRAMES [--capped] [--shot PNG]</c>, <c>bare FILE AA FRAMES [--capped] [--shot PNG]</c>,
-/// <c>pairs AA FILE FRAMES PAIRS [--capped]</c>.
+/// <c>capture FILE</c>, <c>engine AA FRAMES [--capped] [--shot PNG]</c>, <c>bare FILE AA FRAMES [--capped] [--shot PNG] [--lean]</c>,
+/// <c>pairs AA FILE FRAMES PAIRS [--capped] [--lean]</c> (<c>--lean</c>: the replay leaves out uniform values a program already holds).
 /// </summary>
 public static class Program
 {
@@ -39,13 +39,15 @@ public static class Program
             }
             case "bare":
             {
-                FrameTiming t = BareReplay.Run(FrameCapture.Load(args[1]), Aa(args[2]), int.Parse(args[3]), WarmUp, capped, Opt("--shot"));
+                FrameCapture cap = FrameCapture.Load(args[1]);
+                if (args.Contains("--lean")) Console.Error.WriteLine($"bare: {cap.DropRepeatedUniforms()} repeated uniform values left out");
+                FrameTiming t = BareReplay.Run(cap, Aa(args[2]), int.Parse(args[3]), WarmUp, capped, Opt("--shot"));
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "ms={0:F4} fps={1:F2}", t.MsPerFrame, t.Fps));
                 return 0;
             }
             case "pairs":
             {
-                var pairs = EngineDraw.Pairs(Aa(args[1]), args[2], int.Parse(args[3]), int.Parse(args[4]), WarmUp, capped);
+                var pairs = EngineDraw.Pairs(Aa(args[1]), args[2], int.Parse(args[3]), int.Parse(args[4]), WarmUp, capped, args.Contains("--lean"));
                 foreach (var (e, b) in pairs)
                     Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "engine-ms={0:F4} bare-ms={1:F4} engine-fps={2:F2} bare-fps={3:F2} engine-issue-ms={4:F4} bare-issue-ms={5:F4} engine-cpu-ms={6:F4} bare-cpu-ms={7:F4}", e.MsPerFrame, b.MsPerFrame, e.Fps, b.Fps, e.IssueMs, b.IssueMs, e.CpuMs, b.CpuMs));
                 return 0;
@@ -65,23 +67,25 @@ public static class Program
                 return 0;
             }
             case "compare":
-                Compare(args.Length > 1 ? int.Parse(args[1]) : 3, args.Length > 2 ? int.Parse(args[2]) : 60);
+                Compare(args.Length > 1 && int.TryParse(args[1], out int runs) ? runs : 3, args.Length > 2 && int.TryParse(args[2], out int n) ? n : 60, args.Contains("--lean"));
                 return 0;
             default:
-                Console.Error.WriteLine("modes: compare [runs] [frames] | shots [folder] | capture FILE | engine AA FRAMES [--capped] [--shot PNG] | bare FILE AA FRAMES [--capped] [--shot PNG] | pairs AA FILE FRAMES PAIRS [--capped]");
+                Console.Error.WriteLine("modes: compare [runs] [frames] [--lean] | shots [folder] | capture FILE | engine AA FRAMES [--capped] [--shot PNG] | bare FILE AA FRAMES [--capped] [--shot PNG] [--lean] | pairs AA FILE FRAMES PAIRS [--capped] [--lean]");
                 return 2;
         }
     }
 
     private static AntialiasMode Aa(string name) => AntialiasChoice.Parse(name) ?? throw new ArgumentException($"unknown edge mode '{name}'");
 
-    private static void Compare(int rounds, int frames)
+    private static void Compare(int rounds, int frames, bool lean)
     {
+        string[] bareOptions = lean ? ["--lean"] : [];
         const int PairsPerRun = 7;
         string cap = Path.Combine(Path.GetTempPath(), $"swingcord-frame-{Environment.ProcessId}.capture");
         Child("capture", cap);
         Console.WriteLine($"{EngineDraw.SceneName} frame {EngineDraw.CaptureFrame} (built-in player, bloom and ripple), drawn by the engine and by a bare Raylib-cs replay in the same window, "
-            + $"taking turns in blocks of {frames} frames ({WarmUp} warm-up frames each); {rounds} runs of {PairsPerRun} pairs per mode, the runs of the modes interleaved; medians over the pairs");
+            + $"taking turns in blocks of {frames} frames ({WarmUp} warm-up frames each); {rounds} runs of {PairsPerRun} pairs per mode, the runs of the modes interleaved; medians over the pairs"
+            + (lean ? "; the replay leaves out uniform values its programs already hold" : ""));
         Console.WriteLine($"  load average at start: {LoadAverage()}");
         var pairs = Modes.ToDictionary(m => m, _ => new List<(double E, double B)>());
         var issue = Modes.ToDictionary(m => m, _ => new List<(double E, double B)>());
@@ -90,13 +94,13 @@ public static class Program
         for (int round = 0; round < rounds; round++)
         {
             foreach (string aa in Modes)
-                foreach (var (e, b, _, _, ie, ib, ce, cb) in Parse(Child("pairs", aa, cap, frames.ToString(), PairsPerRun.ToString())))
+                foreach (var (e, b, _, _, ie, ib, ce, cb) in Parse(Child(["pairs", aa, cap, frames.ToString(), PairsPerRun.ToString(), .. bareOptions])))
                 {
                     pairs[aa].Add((e, b));
                     issue[aa].Add((ie, ib));
                     cpu[aa].Add((ce, cb));
                 }
-            foreach (var (_, _, e, b, _, _, _, _) in Parse(Child("pairs", "fxaa", cap, frames.ToString(), PairsPerRun.ToString(), "--capped")))
+            foreach (var (_, _, e, b, _, _, _, _) in Parse(Child(["pairs", "fxaa", cap, frames.ToString(), PairsPerRun.ToString(), "--capped", .. bareOptions])))
                 capped.Add((e, b));
         }
         Console.WriteLine("  uncapped   engine ms/frame   bare ms/frame   ratio (median of pairs; quartiles)");

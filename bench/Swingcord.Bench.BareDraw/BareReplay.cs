@@ -442,11 +442,11 @@ internal static unsafe class BareReplay
 }
 
 /// <summary>
-/// Milliseconds per frame, frames per second, the part of a frame spent issuing its drawing (before
+/// Milliseconds per frame, frames per second, the part of a frame spent submitting its drawing (before
 /// the swap), and the drawing thread's own CPU time per frame (the GL driver's work on that thread
 /// included, waits not).
 /// </summary>
-internal readonly record struct FrameTiming(double MsPerFrame, double Fps, double IssueMs = 0, double CpuMs = 0);
+internal readonly record struct FrameTiming(double MsPerFrame, double Fps, double SubmitMs = 0, double CpuMs = 0);
 
 internal static class ThreadCpu
 {

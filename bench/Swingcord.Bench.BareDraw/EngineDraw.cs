@@ -50,22 +50,22 @@ internal static class EngineDraw
         Open(aa, capped, null, r =>
         {
             Action bare = BareReplay.Load(cap, aa);
-            // The whole frame, and apart the time spent issuing its drawing (before the buffers swap).
+            // The whole frame, and apart the time spent submitting its drawing (before the buffers swap).
             FrameTiming Block(Action draw, Action show)
             {
                 var clock = Stopwatch.StartNew();
                 double cpu0 = ThreadCpu.Milliseconds();
-                long issuing = 0;
+                long submitting = 0;
                 for (int i = 0; i < frames; i++)
                 {
                     long t0 = Stopwatch.GetTimestamp();
                     draw();
-                    issuing += Stopwatch.GetTimestamp() - t0;
+                    submitting += Stopwatch.GetTimestamp() - t0;
                     show();
                 }
                 clock.Stop();
                 double cpu = (ThreadCpu.Milliseconds() - cpu0) / frames;
-                return new FrameTiming(clock.Elapsed.TotalMilliseconds / frames, frames / clock.Elapsed.TotalSeconds, issuing * 1000.0 / Stopwatch.Frequency / frames, cpu);
+                return new FrameTiming(clock.Elapsed.TotalMilliseconds / frames, frames / clock.Elapsed.TotalSeconds, submitting * 1000.0 / Stopwatch.Frequency / frames, cpu);
             }
             Action engineDraw = () => r.Render(World.Current!), engineShow = r.EndFrame, bareShow = Raylib.EndDrawing;
             for (int i = 0; i < warmUp; i++) { Frame(r); bare(); Raylib.EndDrawing(); }

@@ -49,7 +49,7 @@ public static class Program
             {
                 var pairs = EngineDraw.Pairs(Aa(args[1]), args[2], int.Parse(args[3]), int.Parse(args[4]), WarmUp, capped, args.Contains("--lean"));
                 foreach (var (e, b) in pairs)
-                    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "engine-ms={0:F4} bare-ms={1:F4} engine-fps={2:F2} bare-fps={3:F2} engine-issue-ms={4:F4} bare-issue-ms={5:F4} engine-cpu-ms={6:F4} bare-cpu-ms={7:F4}", e.MsPerFrame, b.MsPerFrame, e.Fps, b.Fps, e.IssueMs, b.IssueMs, e.CpuMs, b.CpuMs));
+                    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "engine-ms={0:F4} bare-ms={1:F4} engine-fps={2:F2} bare-fps={3:F2} engine-submit-ms={4:F4} bare-submit-ms={5:F4} engine-cpu-ms={6:F4} bare-cpu-ms={7:F4}", e.MsPerFrame, b.MsPerFrame, e.Fps, b.Fps, e.SubmitMs, b.SubmitMs, e.CpuMs, b.CpuMs));
                 return 0;
             }
             case "shots":
@@ -88,7 +88,7 @@ public static class Program
             + (lean ? "; the replay leaves out uniform values its programs already hold" : ""));
         Console.WriteLine($"  load average at start: {LoadAverage()}");
         var pairs = Modes.ToDictionary(m => m, _ => new List<(double E, double B)>());
-        var issue = Modes.ToDictionary(m => m, _ => new List<(double E, double B)>());
+        var submit = Modes.ToDictionary(m => m, _ => new List<(double E, double B)>());
         var cpu = Modes.ToDictionary(m => m, _ => new List<(double E, double B)>());
         var capped = new List<(double E, double B)>();
         for (int round = 0; round < rounds; round++)
@@ -97,7 +97,7 @@ public static class Program
                 foreach (var (e, b, _, _, ie, ib, ce, cb) in Parse(Child(["pairs", aa, cap, frames.ToString(), PairsPerRun.ToString(), .. bareOptions])))
                 {
                     pairs[aa].Add((e, b));
-                    issue[aa].Add((ie, ib));
+                    submit[aa].Add((ie, ib));
                     cpu[aa].Add((ce, cb));
                 }
             foreach (var (_, _, e, b, _, _, _, _) in Parse(Child(["pairs", "fxaa", cap, frames.ToString(), PairsPerRun.ToString(), "--capped", .. bareOptions])))
@@ -110,7 +110,7 @@ public static class Program
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-8} {1,15:F3} {2,15:F3} {3,10:F3}x  ({4:F3} to {5:F3}, {6} pairs)",
                 aa, Median(pairs[aa].Select(p => p.E).ToList()), Median(pairs[aa].Select(p => p.B).ToList()), Median(r), Quantile(r, 0.25), Quantile(r, 0.75), r.Count));
         }
-        Table("issuing the drawing (wall time before the swap)", issue);
+        Table("submitting the drawing (wall time before the swap)", submit);
         Table("the drawing thread's CPU time per frame (GL driver work on that thread included)", cpu);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  as shipped (fxaa, 60 fps cap, vsync): engine {0:F1} fps, bare {1:F1} fps ({2} pairs)",
             Median(capped.Select(p => p.E).ToList()), Median(capped.Select(p => p.B).ToList()), capped.Count));
@@ -129,11 +129,11 @@ public static class Program
         }
     }
 
-    private static IEnumerable<(double EngineMs, double BareMs, double EngineFps, double BareFps, double EngineIssue, double BareIssue, double EngineCpu, double BareCpu)> Parse(string output)
+    private static IEnumerable<(double EngineMs, double BareMs, double EngineFps, double BareFps, double EngineSubmit, double BareSubmit, double EngineCpu, double BareCpu)> Parse(string output)
     {
         foreach (string line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
             if (line.StartsWith("engine-ms=", StringComparison.Ordinal))
-                yield return (Field(line, "engine-ms="), Field(line, "bare-ms="), Field(line, "engine-fps="), Field(line, "bare-fps="), Field(line, "engine-issue-ms="), Field(line, "bare-issue-ms="), Field(line, "engine-cpu-ms="), Field(line, "bare-cpu-ms="));
+                yield return (Field(line, "engine-ms="), Field(line, "bare-ms="), Field(line, "engine-fps="), Field(line, "bare-fps="), Field(line, "engine-submit-ms="), Field(line, "bare-submit-ms="), Field(line, "engine-cpu-ms="), Field(line, "bare-cpu-ms="));
     }
 
     private static double Quantile(List<double> v, double q)

@@ -64,6 +64,7 @@ internal sealed class BatchDraw
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(_gpu.Textures.White);
+        DrawCapture.Recorder?.Sky();
         Rlgl.Begin(DrawMode.Quads);
         Vertex(new Vector3(0f, 0f, 0f), bottom, 0f, 0f);
         Vertex(new Vector3(1f, 0f, 0f), bottom, 1f, 0f);
@@ -92,7 +93,9 @@ internal sealed class BatchDraw
         Transform t = r.transform;
         Blend(false);
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(_gpu.Textures.Get(s.texture));
+        uint texture = _gpu.Textures.Get(s.texture);
+        Rlgl.SetTexture(texture);
+        DrawCapture.Recorder?.Quads(texture, _additive);
         Rlgl.Begin(DrawMode.Quads);
         Vertex(t.TransformPoint(new Vector3(x0, y0, 0f)), tint, u0, v0);
         Vertex(t.TransformPoint(new Vector3(x1, y0, 0f)), tint, u1, v0);
@@ -160,6 +163,7 @@ internal sealed class BatchDraw
         const int columns = 7;
         Blend(false);
         Rlgl.SetTexture(_gpu.Textures.White);
+        DrawCapture.Recorder?.Quads(_gpu.Textures.White, false);
         float along = 0f;
         for (int i = 0; i + 1 < n; i++)
         {
@@ -212,6 +216,7 @@ internal sealed class BatchDraw
     {
         Blend(additive);
         Rlgl.SetTexture(texture);
+        DrawCapture.Recorder?.Quads(texture, additive);
         float total = 0f;
         for (int i = 0; i + 1 < n; i++) total += (_points[i + 1] - _points[i]).magnitude;
         float along = 0f;
@@ -243,7 +248,9 @@ internal sealed class BatchDraw
         Blend(ps.additive);
         Color tint = ps.DrawMaterial.color;
         Texture? tex = ps.DrawMaterial.mainTexture;
-        Rlgl.SetTexture(tex != null ? _gpu.Textures.Get(tex) : _gpu.Textures.SoftDisc);
+        uint texture = tex != null ? _gpu.Textures.Get(tex) : _gpu.Textures.SoftDisc;
+        Rlgl.SetTexture(texture);
+        DrawCapture.Recorder?.Quads(texture, ps.additive);
         for (int i = 0; i < live.Length; i++)
         {
             ref readonly ParticleSystem.Particle p = ref live[i];
@@ -278,6 +285,7 @@ internal sealed class BatchDraw
         Rlgl.Color4ub(Texture2D.ToByte(c.r), Texture2D.ToByte(c.g), Texture2D.ToByte(c.b), Texture2D.ToByte(c.a));
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.x, p.y, p.z);
+        DrawCapture.Recorder?.Vertex(p, c, u, v);
     }
 
     private void Ensure(int n)

@@ -66,7 +66,11 @@ internal sealed class LightSetup
         Color fog = RenderSettings.fogColor;
         lit.SetVec4("fogColor", new Vector4(fog.r, fog.g, fog.b, RenderSettings.fog ? 1f : 0f));
         int fogLoc = lit.Loc("fogRange");
-        if (fogLoc >= 0) Raylib_cs.Raylib.SetShaderValue(lit.Shader, fogLoc, new System.Numerics.Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance), Raylib_cs.ShaderUniformDataType.Vec2);
+        if (fogLoc >= 0)
+        {
+            Raylib_cs.Raylib.SetShaderValue(lit.Shader, fogLoc, new System.Numerics.Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance), Raylib_cs.ShaderUniformDataType.Vec2);
+            DrawCapture.Recorder?.Uniform(lit, "fogRange", Raylib_cs.ShaderUniformDataType.Vec2, [RenderSettings.fogStartDistance, RenderSettings.fogEndDistance], 1);
+        }
         lit.SetInt("dirCount", dirs);
         lit.SetVec3Array("dirDirection", _dirDirection, dirs);
         lit.SetVec3Array("dirColor", _dirColor, dirs);

@@ -83,9 +83,18 @@ internal sealed unsafe class MeshPass : IDisposable
             _material.Maps[1 + i].Texture = t != null ? Describe(_gpu.Textures.Get(t), t) : Describe(_gpu.Textures.White, null);
         }
         if (transparent) Rlgl.DisableDepthMask();
-        Raylib.DrawMesh(gpu, _material, RaylibMatrix.ToRaylib(renderer.transform.localToWorldMatrix));
+        System.Numerics.Matrix4x4 model = RaylibMatrix.ToRaylib(renderer.transform.localToWorldMatrix);
+        if (DrawCapture.Recorder is { } rec) Record(rec, mesh, model, program, transparent);
+        Raylib.DrawMesh(gpu, _material, model);
         if (transparent) Rlgl.EnableDepthMask();
         for (int i = 0; i < program.ExtraTextures.Length; i++) _material.Maps[1 + i].Texture = default;
+    }
+
+    private void Record(IDrawRecorder rec, Mesh mesh, in System.Numerics.Matrix4x4 model, GpuProgram program, bool transparent)
+    {
+        Span<uint> maps = stackalloc uint[1 + program.ExtraTextures.Length];
+        for (int i = 0; i < maps.Length; i++) maps[i] = _material.Maps[i].Texture.Id;
+        rec.Mesh(mesh, model, program, maps, transparent);
     }
 
     private static Raylib_cs.Texture2D Describe(uint id, Texture? t) => new()

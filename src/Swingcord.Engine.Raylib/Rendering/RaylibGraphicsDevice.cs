@@ -34,6 +34,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             if (material == null || shader == null || shader.isBuiltin)
             {
                 _gpu.DrawFullQuad(src, _gpu.Shaders.Blit);
+                DrawCapture.Recorder?.Blit(source, destination, _gpu.IsScreenStandIn(destination), _gpu.Shaders.Blit);
                 return;
             }
             GpuProgram[] passes = _gpu.Shaders.Passes(shader);
@@ -53,6 +54,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
                     continue;
                 }
                 DrawPass(p, material, source, src);
+                DrawCapture.Recorder?.Blit(source, destination, _gpu.IsScreenStandIn(destination), p);
             }
         }
         finally
@@ -85,6 +87,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             int loc = p.Loc(name);
             if (loc < 0) continue;
             Raylib.SetShaderValueTexture(p.Shader, loc, new Raylib_cs.Texture2D { Id = _gpu.Textures.Get(tex), Width = tex.width, Height = tex.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            DrawCapture.Recorder?.Sampler(p, name, tex);
         }
     }
 

@@ -160,6 +160,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             _gpu.Bind(target);
             _gpu.SetViewport(camRect);
         }
+        if (DrawCapture.Recorder is { } rec)
+        {
+            float aspect = camRect.Width / (float)camRect.Height;
+            rec.Camera(cam, camRect, scene, RaylibMatrix.Projection(cam, aspect), RaylibMatrix.View(cam));
+        }
         Clear(cam);
         DrawScene(cam, camRect.Width / (float)camRect.Height);
         if (sampledTarget != null) _gpu.EndSampledTarget(sampledTarget, sampledRect);
@@ -345,6 +350,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         ScreenLayout l = _active._gpu.Layout;
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(l.X + x, l.Bottom + (l.Height - y - height), Math.Max(0, width), Math.Max(0, height));
+        DrawCapture.Recorder?.UiScissor(l.X + x, l.Bottom + (l.Height - y - height), Math.Max(0, width), Math.Max(0, height));
     }
 
     public static void ClearUiClip()
@@ -353,6 +359,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (_active == null) return;
         ScreenLayout l = _active._gpu.Layout;
         Rlgl.Scissor(l.X, l.Bottom, l.Width, l.Height);
+        DrawCapture.Recorder?.UiScissor(l.X, l.Bottom, l.Width, l.Height);
     }
 
     /// <summary>The GL texture for an engine texture (uploaded if needed), for UI drawing. Its rows go bottom first: draw it with a source rectangle of negative height, or with texture coordinates whose v grows upwards.</summary>

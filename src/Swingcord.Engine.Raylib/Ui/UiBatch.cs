@@ -16,6 +16,15 @@ internal static class UiBatch
         Rlgl.SetTexture(texture);
         Rlgl.Begin(mode);
         Rlgl.SetTexture(texture);
+        Rendering.DrawCapture.Recorder?.UiRun(mode, texture);
+    }
+
+    /// <summary>One vertex at (<paramref name="x"/>, <paramref name="y"/>) with texture coordinates (<paramref name="u"/>, <paramref name="v"/>), in the colour set last.</summary>
+    public static void Vertex(float u, float v, float x, float y)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
+        Rendering.DrawCapture.Recorder?.UiVertex(u, v, x, y);
     }
 
     public static void End()

@@ -1,5 +1,4 @@
 using RaylibRenderer = Swingcord.Engine.RaylibBackend.Rendering.RaylibRenderer;
-using Rlgl = Raylib_cs.Rlgl;
 
 namespace Swingcord.Engine.RaylibBackend.Ui;
 
@@ -109,9 +108,8 @@ internal static class UiImageDrawer
         {
             Vector2 p = vs[i].position;
             UiColor.Set(Graded(color, gradient, box, p.y));
-            Rlgl.TexCoord2f(p.x - centre.x, p.y - centre.y);
             System.Numerics.Vector2 q = space.Map(m, p.x, p.y);
-            Rlgl.Vertex2f(q.X, q.Y);
+            UiBatch.Vertex(p.x - centre.x, p.y - centre.y, q.X, q.Y);
         }
         UiBatch.End();
         gpu.Rounded.End();
@@ -126,9 +124,8 @@ internal static class UiImageDrawer
         {
             UiVertex v = vs[i];
             UiColor.Set(Graded(color, gradient, rect, v.position.y));
-            Rlgl.TexCoord2f(v.uv.x, v.uv.y);
             System.Numerics.Vector2 q = space.Map(m, v.position.x + offset.x, v.position.y + offset.y);
-            Rlgl.Vertex2f(q.X, q.Y);
+            UiBatch.Vertex(v.uv.x, v.uv.y, q.X, q.Y);
         }
         UiBatch.End();
     }

@@ -11,7 +11,7 @@ namespace Swingcord.Engine.RaylibBackend.Ui;
 /// </summary>
 internal sealed class UiRoundedShader : IDisposable
 {
-    private const string Fragment = """
+    internal const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -51,10 +51,15 @@ internal sealed class UiRoundedShader : IDisposable
     {
         Rl.BeginShaderMode(_shader);
         Rl.SetShaderValue(_shader, _box, new System.Numerics.Vector4(halfSize.x, halfSize.y, radius, blur), Raylib_cs.ShaderUniformDataType.Vec4);
+        Rendering.DrawCapture.Recorder?.UiRounded(new System.Numerics.Vector4(halfSize.x, halfSize.y, radius, blur));
     }
 
     /// <summary>Draws what was batched with this box.</summary>
-    public void End() => Rl.EndShaderMode();
+    public void End()
+    {
+        Rl.EndShaderMode();
+        Rendering.DrawCapture.Recorder?.UiRounded(null);
+    }
 
     public void Dispose()
     {

@@ -1,5 +1,3 @@
-using Rlgl = Raylib_cs.Rlgl;
-
 namespace Swingcord.Engine.RaylibBackend.Ui;
 
 /// <summary>
@@ -101,8 +99,7 @@ internal static unsafe class UiTextDrawer
 
     private static void Corner(in Matrix4x4 m, float x, float y, float u, float v, in UiSpace space)
     {
-        Rlgl.TexCoord2f(u, v);
         System.Numerics.Vector2 q = space.Map(m, x, y);
-        Rlgl.Vertex2f(q.X, q.Y);
+        UiBatch.Vertex(u, v, q.X, q.Y);
     }
 }

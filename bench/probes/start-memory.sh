@@ -46,8 +46,8 @@ case "$mode" in
   start)
     : >"$work/game" ; : >"$work/hello"
     for i in $(seq 1 "$n"); do
-      g=$(SWINGCORD_STARTUP_TIMES=1 xvfb-run "${screen[@]}" "$game" --frames 2 --data-dir "$work/data$i" 2>&1 | awk '/startup: first frame shown at/ { print $(NF-1) }')
-      h=$(xvfb-run "${screen[@]}" "$hello" --audio 2>&1 | awk '/hello: first frame shown at/ { print $(NF-1) }')
+      g=$(SWINGCORD_STARTUP_TIMES=1 xvfb-run "${screen[@]}" "$game" --frames 2 --data-dir "$work/data$i" 2>&1 | sed -n 's/^startup: first frame shown at \([0-9]*\) ms.*/\1/p')
+      h=$(xvfb-run "${screen[@]}" "$hello" --audio 2>&1 | sed -n 's/^hello: first frame shown at \([0-9]*\) ms.*/\1/p')
       echo "pair $i: game ${g} ms, hello ${h} ms"
       echo "$g" >>"$work/game"; echo "$h" >>"$work/hello"
     done

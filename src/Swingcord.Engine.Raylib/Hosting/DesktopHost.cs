@@ -77,6 +77,7 @@ public static class DesktopHost
         RaylibAudioDevice? audio = null;
         World? world = null;
         int code = ExitOk;
+        bool sceneSwapped = false;
         try
         {
             renderer = new RaylibRenderer(options.Antialiasing, RaylibUiRenderer.DrawCanvases);
@@ -97,11 +98,12 @@ public static class DesktopHost
                 Clock = new WallClock(),
             };
             world = new World(devices);
+            SceneManager.sceneLoaded += (_, _) => sceneSwapped = true;
             Debug.Log($"Drawing on {(renderer.GpuName.Length > 0 ? renderer.GpuName : "an unnamed GPU")}; edges: {renderer.Antialiasing}.");
             if (options.Fullscreen) Screen.fullScreen = true;
             loadFirstScene(world);
             startup.Mark("first scene loaded");
-            Loop(options, world, renderer, input, startup);
+            Loop(options, world, renderer, input, startup, () => { bool s = sceneSwapped; sceneSwapped = false; return s; });
         }
         catch (Exception e) when (e is not ContentException)
         {
@@ -120,7 +122,8 @@ public static class DesktopHost
         return code;
     }
 
-    private static void Loop(DesktopOptions options, World world, RaylibRenderer renderer, RaylibInput input, StartupTimes startup)
+    /// <param name="takeSceneSwap">Whether a scene was loaded since it was last asked.</param>
+    private static void Loop(DesktopOptions options, World world, RaylibRenderer renderer, RaylibInput input, StartupTimes startup, Func<bool> takeSceneSwap)
     {
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
@@ -167,6 +170,10 @@ public static class DesktopHost
             renderer.EndFrame();
             startup.FrameShown();
             if (lastFrame) return;
+            // A scene load leaves its parsing and building behind as garbage, and the collector would
+            // otherwise keep the memory it grew into for good: collect it at once and give it back,
+            // after the frame is on screen (a load is a long frame anyway).
+            if (takeSceneSwap()) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
     }
 
@@ -208,6 +215,23 @@ public static class DesktopHost
         {
             Raylib.SetWindowSize(w, h);
             Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+            AwaitSize(w, h);
+        }
+    }
+
+    /// <summary>
+    /// Lets the window system's answer to a resize arrive before anything is drawn, so the first
+    /// frame is made at the size the window keeps: its screen buffers and text atlases are not made
+    /// twice. Gives up after a short while (a window manager may choose another size).
+    /// </summary>
+    private static void AwaitSize(int w, int h)
+    {
+        double until = Raylib.GetTime() + 0.1;
+        Raylib.PollInputEvents();
+        while ((Raylib.GetRenderWidth() != w || Raylib.GetRenderHeight() != h) && Raylib.GetTime() < until)
+        {
+            Raylib.WaitTime(0.002);
+            Raylib.PollInputEvents();
         }
     }
 }

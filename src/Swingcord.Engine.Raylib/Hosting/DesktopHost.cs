@@ -59,11 +59,14 @@ public static class DesktopHost
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
+        // The sound card opens on a worker while the window opens: neither waits for the other.
+        AudioOpener? audioOpener = options.Audio ? AudioOpener.Start() : null;
         bool sized = options.Width.HasValue && options.Height.HasValue;
         Raylib.InitWindow(Math.Max(1, options.Width ?? DefaultWidth), Math.Max(1, options.Height ?? DefaultHeight), options.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Swingcord: the window or its OpenGL 3.3 context could not be made.");
+            audioOpener?.Finish()?.Dispose();
             return ExitNoWindow;
         }
         startup.Mark("window open");
@@ -81,10 +84,10 @@ public static class DesktopHost
         try
         {
             renderer = new RaylibRenderer(options.Antialiasing, RaylibUiRenderer.DrawCanvases);
-            startup.Mark("renderer ready (shaders compiled)");
+            startup.Mark("renderer ready");
             var input = new RaylibInput();
             ScreenLayout layout = ApplyLayout(renderer, input, options.DesignAspect);
-            if (options.Audio) audio = RaylibAudioDevice.TryOpen();
+            audio = audioOpener?.Finish();
             startup.Mark("audio device open");
             var devices = new HostDevices
             {
@@ -193,6 +196,31 @@ public static class DesktopHost
             Debug.LogError($"The screenshot could not be saved to {full}: {e.Message}");
         }
         EngineObject.Destroy(shot);
+    }
+
+    /// <summary>Opens the sound card on a thread of its own; <see cref="Finish"/> waits for it (the window thread, before the first frame).</summary>
+    private sealed class AudioOpener
+    {
+        private readonly Thread _thread;
+        private RaylibAudioDevice? _device;
+
+        private AudioOpener()
+        {
+            _thread = new Thread(() => _device = RaylibAudioDevice.TryOpen()) { IsBackground = true, Name = "Swingcord audio open" };
+        }
+
+        public static AudioOpener Start()
+        {
+            var o = new AudioOpener();
+            o._thread.Start();
+            return o;
+        }
+
+        public RaylibAudioDevice? Finish()
+        {
+            _thread.Join();
+            return _device;
+        }
     }
 
     private static ScreenLayout ApplyLayout(RaylibRenderer renderer, RaylibInput input, float designAspect)

@@ -5,7 +5,9 @@
 #   bash bench/probes/start-memory.sh start [N]             # N pairs: process start to the first frame shown
 #   bash bench/probes/start-memory.sh memory [N] [SECONDS]  # N pairs: peak resident memory (VmHWM) after SECONDS of windowed autoplay
 #
-# Each process runs under its own xvfb-run, as the README commands do. Peak memory is the
+# Each process runs under its own xvfb-run, as the README commands do, the game on a fresh data
+# folder of its own (given as SWINGCORD_DATA_DIR, so the demo keeps its level in memory as with no
+# folder given). Peak memory is the
 # process's own VmHWM read from /proc while it runs (xvfb-run and Xvfb are not counted), the same
 # reading for the game and the hello window. Builds both in Release first unless NO_BUILD=1;
 # GAME=path and HELLO=path pick other builds (e.g. a copy of an older one, with SWINGCORD_ASSETS set).
@@ -46,7 +48,8 @@ case "$mode" in
   start)
     : >"$work/game" ; : >"$work/hello"
     for i in $(seq 1 "$n"); do
-      g=$(SWINGCORD_STARTUP_TIMES=1 xvfb-run "${screen[@]}" "$game" --frames 2 --data-dir "$work/data$i" 2>&1 | sed -n 's/^startup: first frame shown at \([0-9]*\) ms.*/\1/p')
+      mkdir -p "$work/data$i"
+      g=$(SWINGCORD_DATA_DIR="$work/data$i" SWINGCORD_STARTUP_TIMES=1 xvfb-run "${screen[@]}" "$game" --frames 2 2>&1 | sed -n 's/^startup: first frame shown at \([0-9]*\) ms.*/\1/p')
       h=$(xvfb-run "${screen[@]}" "$hello" --audio 2>&1 | sed -n 's/^hello: first frame shown at \([0-9]*\) ms.*/\1/p')
       echo "pair $i: game ${g} ms, hello ${h} ms"
       echo "$g" >>"$work/game"; echo "$h" >>"$work/hello"
@@ -58,7 +61,8 @@ case "$mode" in
     frames=$((seconds * 60))
     : >"$work/game" ; : >"$work/hello"
     for i in $(seq 1 "$n"); do
-      g=$(peak_kb "$game" --scene SLGLoad --autoplay --frames "$frames" --data-dir "$work/data$i")
+      mkdir -p "$work/data$i"
+      g=$(SWINGCORD_DATA_DIR="$work/data$i" peak_kb "$game" --scene SLGLoad --autoplay --frames "$frames")
       h=$(peak_kb "$hello" --audio --seconds "$seconds")
       echo "pair $i: game $((g / 1024)) MiB, hello $((h / 1024)) MiB"
       echo "$g" >>"$work/game"; echo "$h" >>"$work/hello"

@@ -21,10 +21,12 @@ public static class ContentWarmup
     private static bool _indexAsked;
 
     /// <summary>Starts getting <paramref name="scene"/> (a name under the scenes folder) ready; the task never fails.</summary>
-    public static Task Begin(string scene)
+    public static Task Begin(string scene) => Begin(scene, Resources.DefaultRoot);
+
+    internal static Task Begin(string scene, string assetsRoot)
     {
-        string resources = Path.Combine(Resources.DefaultRoot, "Resources");
-        string file = Path.Combine(Resources.DefaultRoot, "Scenes", scene + ".scene");
+        string resources = Path.Combine(assetsRoot, "Resources");
+        string file = Path.Combine(assetsRoot, "Scenes", scene + ".scene");
         return Task.Run(() =>
         {
             try

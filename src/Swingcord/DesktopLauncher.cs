@@ -1,3 +1,4 @@
+using Swingcord.Engine;
 using Swingcord.Engine.RaylibBackend;
 
 namespace Swingcord;
@@ -16,6 +17,8 @@ internal static class DesktopLauncher
             DataPath = dataPath,
             Antialiasing = cl.Antialiasing ?? AntialiasSetting.Read(dataPath, Console.Error),
         };
+        // The first scene's content gets ready on a worker while the window opens.
+        ContentWarmup.Begin(scene);
         return DesktopHost.Run(options, world => GameLauncher.StartGame(world, cl, scene));
     }
 }

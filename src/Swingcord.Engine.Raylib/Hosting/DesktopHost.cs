@@ -59,11 +59,14 @@ public static class DesktopHost
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
+        // The sound card opens on a worker while the window opens: neither waits for the other.
+        AudioOpener? audioOpener = options.Audio ? AudioOpener.Start() : null;
         bool sized = options.Width.HasValue && options.Height.HasValue;
         Raylib.InitWindow(Math.Max(1, options.Width ?? DefaultWidth), Math.Max(1, options.Height ?? DefaultHeight), options.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Swingcord: the window or its OpenGL 3.3 context could not be made.");
+            audioOpener?.Finish()?.Dispose();
             return ExitNoWindow;
         }
         startup.Mark("window open");
@@ -77,13 +80,14 @@ public static class DesktopHost
         RaylibAudioDevice? audio = null;
         World? world = null;
         int code = ExitOk;
+        bool sceneSwapped = false;
         try
         {
             renderer = new RaylibRenderer(options.Antialiasing, RaylibUiRenderer.DrawCanvases);
-            startup.Mark("renderer ready (shaders compiled)");
+            startup.Mark("renderer ready");
             var input = new RaylibInput();
             ScreenLayout layout = ApplyLayout(renderer, input, options.DesignAspect);
-            if (options.Audio) audio = RaylibAudioDevice.TryOpen();
+            audio = audioOpener?.Finish();
             startup.Mark("audio device open");
             var devices = new HostDevices
             {
@@ -97,11 +101,12 @@ public static class DesktopHost
                 Clock = new WallClock(),
             };
             world = new World(devices);
+            SceneManager.sceneLoaded += (_, _) => sceneSwapped = true;
             Debug.Log($"Drawing on {(renderer.GpuName.Length > 0 ? renderer.GpuName : "an unnamed GPU")}; edges: {renderer.Antialiasing}.");
             if (options.Fullscreen) Screen.fullScreen = true;
             loadFirstScene(world);
             startup.Mark("first scene loaded");
-            Loop(options, world, renderer, input, startup);
+            Loop(options, world, renderer, input, startup, () => { bool s = sceneSwapped; sceneSwapped = false; return s; });
         }
         catch (Exception e) when (e is not ContentException)
         {
@@ -120,7 +125,8 @@ public static class DesktopHost
         return code;
     }
 
-    private static void Loop(DesktopOptions options, World world, RaylibRenderer renderer, RaylibInput input, StartupTimes startup)
+    /// <param name="takeSceneSwap">Whether a scene was loaded since it was last asked.</param>
+    private static void Loop(DesktopOptions options, World world, RaylibRenderer renderer, RaylibInput input, StartupTimes startup, Func<bool> takeSceneSwap)
     {
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
@@ -167,6 +173,10 @@ public static class DesktopHost
             renderer.EndFrame();
             startup.FrameShown();
             if (lastFrame) return;
+            // A scene load leaves its parsing and building behind as garbage, and the collector would
+            // otherwise keep the memory it grew into for good: collect it at once and give it back,
+            // after the frame is on screen (a load is a long frame anyway).
+            if (takeSceneSwap()) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
     }
 
@@ -186,6 +196,31 @@ public static class DesktopHost
             Debug.LogError($"The screenshot could not be saved to {full}: {e.Message}");
         }
         EngineObject.Destroy(shot);
+    }
+
+    /// <summary>Opens the sound card on a thread of its own; <see cref="Finish"/> waits for it (the window thread, before the first frame).</summary>
+    private sealed class AudioOpener
+    {
+        private readonly Thread _thread;
+        private RaylibAudioDevice? _device;
+
+        private AudioOpener()
+        {
+            _thread = new Thread(() => _device = RaylibAudioDevice.TryOpen()) { IsBackground = true, Name = "Swingcord audio open" };
+        }
+
+        public static AudioOpener Start()
+        {
+            var o = new AudioOpener();
+            o._thread.Start();
+            return o;
+        }
+
+        public RaylibAudioDevice? Finish()
+        {
+            _thread.Join();
+            return _device;
+        }
     }
 
     private static ScreenLayout ApplyLayout(RaylibRenderer renderer, RaylibInput input, float designAspect)
@@ -208,6 +243,23 @@ public static class DesktopHost
         {
             Raylib.SetWindowSize(w, h);
             Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+            AwaitSize(w, h);
+        }
+    }
+
+    /// <summary>
+    /// Lets the window system's answer to a resize arrive before anything is drawn, so the first
+    /// frame is made at the size the window keeps: its screen buffers and text atlases are not made
+    /// twice. Gives up after a short while (a window manager may choose another size).
+    /// </summary>
+    private static void AwaitSize(int w, int h)
+    {
+        double until = Raylib.GetTime() + 0.1;
+        Raylib.PollInputEvents();
+        while ((Raylib.GetRenderWidth() != w || Raylib.GetRenderHeight() != h) && Raylib.GetTime() < until)
+        {
+            Raylib.WaitTime(0.002);
+            Raylib.PollInputEvents();
         }
     }
 }

@@ -2,8 +2,8 @@ namespace Swingcord.Engine.RaylibBackend.Rendering;
 
 /// <summary>
 /// The compiled programs: the built-in lit/unlit surface program and the blit copy, and one
-/// program per pass of every custom shader, compiled on first use and kept until the shader is
-/// destroyed or collected.
+/// program per pass of every custom shader, each compiled on first use (a title screen of images
+/// and text needs none of them) and kept until the shader is destroyed or collected.
 /// </summary>
 internal sealed class GpuShaders : IDisposable
 {
@@ -17,14 +17,16 @@ internal sealed class GpuShaders : IDisposable
     private readonly List<int> _dead = new();
     private readonly HashSet<int> _reported = new();
 
-    public GpuProgram Lit { get; }
-    public GpuProgram Blit { get; }
+    private GpuProgram? _lit, _blit;
 
-    public GpuShaders()
+    public GpuProgram Lit => _lit ??= Builtin(ShaderSources.SurfaceVertex, ShaderSources.LitFragment);
+    public GpuProgram Blit => _blit ??= Builtin(ShaderSources.ImageVertex, ShaderSources.BlitFragment);
+
+    private static GpuProgram Builtin(string vertex, string fragment)
     {
-        Lit = GpuProgram.Compile(ShaderSources.SurfaceVertex, ShaderSources.LitFragment, [Material.MainTextureProperty]);
-        Blit = GpuProgram.Compile(ShaderSources.ImageVertex, ShaderSources.BlitFragment, [Material.MainTextureProperty]);
-        if (!Lit.Valid || !Blit.Valid) throw new InvalidOperationException("The built-in shaders did not compile on this GPU (GLSL 330 is needed).");
+        GpuProgram p = GpuProgram.Compile(vertex, fragment, [Material.MainTextureProperty]);
+        if (!p.Valid) throw new InvalidOperationException("The built-in shaders did not compile on this GPU (GLSL 330 is needed).");
+        return p;
     }
 
     /// <summary>The programs of a custom shader's passes (compiled now if new).</summary>
@@ -83,7 +85,7 @@ internal sealed class GpuShaders : IDisposable
     {
         foreach (Entry e in _custom.Values) foreach (GpuProgram p in e.Passes) p.Dispose();
         _custom.Clear();
-        Lit.Dispose();
-        Blit.Dispose();
+        _lit?.Dispose();
+        _blit?.Dispose();
     }
 }

@@ -71,7 +71,7 @@ internal sealed unsafe class GpuTextures : IDisposable
         if (!e.IsTarget || e.Width != rt.width || e.Height != rt.height)
         {
             Free(e);
-            e.Target = Raylib.LoadRenderTexture(rt.width, rt.height);
+            e.Target = rt.depth > 0 ? Raylib.LoadRenderTexture(rt.width, rt.height) : ColourOnly(rt.width, rt.height);
             e.IsTarget = true;
             e.Id = e.Target.Texture.Id;
             e.Width = rt.width;
@@ -84,6 +84,31 @@ internal sealed unsafe class GpuTextures : IDisposable
             e.Version = rt.version;
         }
         return e.Target;
+    }
+
+    /// <summary>
+    /// A framebuffer with a colour texture and no depth buffer, for targets asked for without one
+    /// (effect passes, bloom levels): raylib's own adds a depth buffer as large as the colour.
+    /// </summary>
+    private static RenderTexture2D ColourOnly(int width, int height)
+    {
+        var t = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (t.Id == 0) return Raylib.LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(t.Id);
+        t.Texture = new Raylib_cs.Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+            Mipmaps = 1,
+        };
+        Rlgl.FramebufferAttach(t.Id, t.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(t.Id);
+        Rlgl.DisableFramebuffer();
+        if (complete) return t;
+        Raylib.UnloadRenderTexture(t);
+        return Raylib.LoadRenderTexture(width, height);
     }
 
     /// <summary>Whether the render texture has a framebuffer yet.</summary>

@@ -5,7 +5,11 @@ namespace Swingcord.Engine.RaylibBackend.Ui;
 /// <summary>
 /// raylib fonts rasterised from the engine's font files, one per file and pixel size, filtered
 /// bilinearly. Sizes are rounded to a few steps (finer when small) so a scaling animation reuses a
-/// handful of atlases; the least recently used atlases are freed beyond a limit.
+/// handful of atlases; the least recently used atlases are freed beyond a limit. An atlas starts
+/// with the printable ASCII letters and grows (is rasterised again) when a text needs another
+/// character of the ranges it serves: most texts never need more, and a full atlas of those ranges
+/// costs five times the pixels and the time. The glyph bitmaps raylib keeps beside the atlas are
+/// freed; drawing reads only the atlas.
 /// </summary>
 internal sealed unsafe class UiFontCache : IDisposable
 {
@@ -19,42 +23,56 @@ internal sealed unsafe class UiFontCache : IDisposable
         public float PixelsPerEm;
         /// <summary>Ascent in ems: raylib places glyphs from the top of the line.</summary>
         public float Ascent;
-        /// <summary>The characters the atlas has; shared by every atlas of one file.</summary>
-        public HashSet<int> Codepoints = null!;
+        public HashSet<int> Codepoints = new();
+        /// <summary>Every character this atlas may hold: what it serves of its ranges, as the font has them.</summary>
+        public HashSet<int> Served = new();
         public int FallbackIndex;
         public long LastUsed;
         public bool Owned;
     }
 
     private readonly Dictionary<(string file, int size), Entry> _entries = new();
-    // What each font file is rasterised with, worked out once: a new size of a font (a text that
-    // scales in, a card shown at a new size) then allocates no character tables again.
-    private readonly Dictionary<string, (int[] list, HashSet<int> set)> _charsByFile = new();
+    // Worked out once per file, shared read-only by the atlases of every size: a text drawn at a new
+    // size (a card at a level end) then makes no table.
+    private readonly Dictionary<string, HashSet<int>> _servedByFile = new();
+    // Files seen on disk: every text asks each frame, and a file check is a system call.
+    private readonly HashSet<string> _present = new();
     private Entry? _builtin;
     private long _clock;
 
-    /// <summary>The atlas to draw <paramref name="font"/> at about <paramref name="pixelsPerEm"/> screen pixels per em.</summary>
-    public Entry Get(Font font, float pixelsPerEm)
+    /// <summary>
+    /// The atlas to draw <paramref name="font"/> at about <paramref name="pixelsPerEm"/> screen pixels
+    /// per em, holding every character of <paramref name="glyphs"/> that it serves.
+    /// </summary>
+    public Entry Get(Font font, float pixelsPerEm, IReadOnlyList<TextGlyph> glyphs)
     {
         _clock++;
-        if (font.filePath is not { } file || !File.Exists(file)) return Builtin();
+        if (font.filePath is not { } file || !IsPresent(file)) return Builtin();
         FontMetrics m = font.metrics;
         int size = Quantize(pixelsPerEm * (m.Ascent + m.Descent));
-        if (_entries.TryGetValue((file, size), out Entry? e)) { e.LastUsed = _clock; return e; }
-        if (_entries.Count >= Limit) EvictOldest();
-        if (!_charsByFile.TryGetValue(file, out var chars))
+        if (_entries.TryGetValue((file, size), out Entry? e))
         {
-            int[] list = Codepoints(m);
-            _charsByFile[file] = chars = (list, new HashSet<int>(list));
+            e.LastUsed = _clock;
+            if (Covers(e, glyphs)) return e;
+            // Quads already batched may still sample the old atlas.
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            var wanted = new List<int>(e.Codepoints);
+            foreach (TextGlyph g in glyphs) if (e.Served.Contains(g.codepoint) && !e.Codepoints.Contains(g.codepoint)) wanted.Add(g.codepoint);
+            Raylib_cs.Font grown = Rasterise(file, size, wanted);
+            if (grown.Texture.Id == 0 || grown.GlyphCount == 0) return e;
+            Rl.UnloadFont(e.Font);
+            e.Font = grown;
+            Index(e);
+            return e;
         }
-        int[] codepoints = chars.list;
-        // raylib warns for every accented capital taller than the nominal size; that is expected here.
-        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-        Raylib_cs.Font f;
-        try { f = Rl.LoadFontEx(file, size, codepoints, codepoints.Length); }
-        finally { Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning); }
+        if (_entries.Count >= Limit) EvictOldest();
+        if (!_servedByFile.TryGetValue(file, out HashSet<int>? served)) _servedByFile[file] = served = Served(m);
+        var first = new List<int>(128);
+        for (int c = 32; c <= 126; c++) if (served.Contains(c)) first.Add(c);
+        if (!first.Contains('?')) first.Add('?');
+        foreach (TextGlyph g in glyphs) if (served.Contains(g.codepoint) && !first.Contains(g.codepoint)) first.Add(g.codepoint);
+        Raylib_cs.Font f = Rasterise(file, size, first);
         if (f.Texture.Id == 0 || f.GlyphCount == 0) return Builtin();
-        Rl.SetTextureFilter(f.Texture, Raylib_cs.TextureFilter.Bilinear);
         e = new Entry
         {
             Font = f,
@@ -62,20 +80,49 @@ internal sealed unsafe class UiFontCache : IDisposable
             Ascent = m.Ascent,
             LastUsed = _clock,
             Owned = true,
+            Served = served,
         };
-        // raylib makes one glyph per requested character: the file's shared table then fits.
-        if (HasExactly(f, codepoints))
-        {
-            e.Codepoints = chars.set;
-            e.FallbackIndex = Rl.GetGlyphIndex(f, '?');
-        }
-        else
-        {
-            e.Codepoints = new HashSet<int>();
-            Index(e);
-        }
+        Index(e);
         _entries[(file, size)] = e;
         return e;
+    }
+
+    private bool IsPresent(string file)
+    {
+        if (_present.Contains(file)) return true;
+        if (!File.Exists(file)) return false;
+        _present.Add(file);
+        return true;
+    }
+
+    private static bool Covers(Entry e, IReadOnlyList<TextGlyph> glyphs)
+    {
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            int c = glyphs[i].codepoint;
+            if (!e.Codepoints.Contains(c) && e.Served.Contains(c)) return false;
+        }
+        return true;
+    }
+
+    private static Raylib_cs.Font Rasterise(string file, int size, List<int> codepoints)
+    {
+        codepoints.Sort();
+        int[] list = codepoints.ToArray();
+        // raylib warns for every accented capital taller than the nominal size; that is expected here.
+        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        Raylib_cs.Font f;
+        try { f = Rl.LoadFontEx(file, size, list, list.Length); }
+        finally { Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning); }
+        if (f.Texture.Id == 0 || f.GlyphCount == 0) return f;
+        Rl.SetTextureFilter(f.Texture, Raylib_cs.TextureFilter.Bilinear);
+        // The atlas holds the pixels drawn; the per-glyph copies raylib keeps are not read.
+        for (int i = 0; i < f.GlyphCount; i++)
+        {
+            Rl.UnloadImage(f.Glyphs[i].Image);
+            f.Glyphs[i].Image = default;
+        }
+        return f;
     }
 
     /// <summary>Glyph index in the atlas; characters it lacks draw as '?'.</summary>
@@ -92,12 +139,12 @@ internal sealed unsafe class UiFontCache : IDisposable
     }
 
     /// <summary>Latin, Greek and Cyrillic letters, punctuation and symbols the font has.</summary>
-    private static int[] Codepoints(FontMetrics m)
+    private static HashSet<int> Served(FontMetrics m)
     {
-        var list = new List<int>(512);
+        var set = new HashSet<int>();
         void Range(int from, int to)
         {
-            for (int c = from; c <= to; c++) if (c == ' ' || m.HasGlyph(c)) list.Add(c);
+            for (int c = from; c <= to; c++) if (c == ' ' || m.HasGlyph(c)) set.Add(c);
         }
         Range(32, 126);
         Range(160, 383);
@@ -108,28 +155,22 @@ internal sealed unsafe class UiFontCache : IDisposable
         Range(0x20AC, 0x20AC);
         Range(0x2122, 0x2122);
         Range(0x2190, 0x2193);
-        if (!list.Contains('?')) list.Add('?');
-        return list.ToArray();
+        set.Add('?');
+        return set;
     }
 
     private static void Index(Entry e)
     {
+        e.Codepoints.Clear();
         for (int i = 0; i < e.Font.GlyphCount; i++) e.Codepoints.Add(e.Font.Glyphs[i].Value);
         e.FallbackIndex = Rl.GetGlyphIndex(e.Font, '?');
-    }
-
-    private static bool HasExactly(Raylib_cs.Font f, int[] codepoints)
-    {
-        if (f.GlyphCount != codepoints.Length) return false;
-        for (int i = 0; i < codepoints.Length; i++) if (f.Glyphs[i].Value != codepoints[i]) return false;
-        return true;
     }
 
     private Entry Builtin()
     {
         if (_builtin != null) return _builtin;
         Raylib_cs.Font f = Rl.GetFontDefault();
-        _builtin = new Entry { Font = f, PixelsPerEm = f.BaseSize, Ascent = 0.8f, Owned = false, Codepoints = new HashSet<int>() };
+        _builtin = new Entry { Font = f, PixelsPerEm = f.BaseSize, Ascent = 0.8f, Owned = false };
         Index(_builtin);
         return _builtin;
     }
@@ -147,6 +188,7 @@ internal sealed unsafe class UiFontCache : IDisposable
     {
         foreach (Entry e in _entries.Values) if (e.Owned) Rl.UnloadFont(e.Font);
         _entries.Clear();
-        _charsByFile.Clear();
+        _servedByFile.Clear();
+        _present.Clear();
     }
 }

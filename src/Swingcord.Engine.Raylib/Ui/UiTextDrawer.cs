@@ -20,7 +20,7 @@ internal static unsafe class UiTextDrawer
         if (layout.glyphs.Count == 0 || item.color.a <= 0f) return;
         Font font = text.activeFont;
         float em = layout.fontSize;
-        UiFontCache.Entry atlas = gpu.Fonts.Get(font, em * space.PixelsPerUnit(item.matrix));
+        UiFontCache.Entry atlas = gpu.Fonts.Get(font, em * space.PixelsPerUnit(item.matrix), layout.glyphs);
         // Local units per atlas pixel.
         float k = em / atlas.PixelsPerEm;
         bool bold = text.fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;

@@ -37,12 +37,26 @@ internal sealed class ContentStore
     internal Dictionary<string, List<string>> Index(string root)
     {
         if (_index != null) return _index;
+        return _index = ContentWarmup.TryTakeIndex(root) ?? BuildIndex(root, report: true)!;
+    }
+
+    /// <summary>
+    /// Lists the folder. Links that lead outside it are left out and reported; without
+    /// <paramref name="report"/> finding one gives null instead (the caller lists again and reports).
+    /// </summary>
+    internal static Dictionary<string, List<string>>? BuildIndex(string root, bool report)
+    {
         var index = new Dictionary<string, List<string>>(StringComparer.Ordinal);
         if (Directory.Exists(root))
         {
             foreach (string f in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
             {
-                if (LeadsOutside(f, root)) continue;
+                if (LeadsOutside(f, root))
+                {
+                    if (!report) return null;
+                    Debug.LogError($"{f}: a link that leads outside the assets folder; not loaded.");
+                    continue;
+                }
                 string rel = Path.GetRelativePath(root, f).Replace('\\', '/');
                 string ext = Path.GetExtension(rel);
                 string key = ext.Length > 0 ? rel[..^ext.Length] : rel;
@@ -50,7 +64,7 @@ internal sealed class ContentStore
                 list.Add(f);
             }
         }
-        return _index = index;
+        return index;
     }
 
     // A link inside the folder that points elsewhere on the disk is not content.
@@ -63,7 +77,6 @@ internal sealed class ContentStore
             if (ContentPaths.IsInside(target.FullName, root)) return false;
         }
         catch (IOException) { }
-        Debug.LogError($"{file}: a link that leads outside the assets folder; not loaded.");
         return true;
     }
 }

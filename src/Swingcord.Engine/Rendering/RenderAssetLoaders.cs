@@ -23,7 +23,12 @@ internal static class RenderAssetLoaders
     private static Texture2D LoadTexture(string file, string path)
     {
         Texture2D tex;
-        try { tex = Texture2D.FromPng(ContentPaths.ReadCapped(file, ContentPaths.MaxBinaryBytes), mipChain: true); }
+        try
+        {
+            tex = ContentWarmup.TryTake(file, out PngImage ready)
+                ? Texture2D.FromImage(ready, mipChain: true)
+                : Texture2D.FromPng(ContentPaths.ReadCapped(file, ContentPaths.MaxBinaryBytes), mipChain: true);
+        }
         catch (Exception e) when (e is InvalidDataException or ContentException or IOException or UnauthorizedAccessException)
         {
             string why = e is ContentException ce && ce.File == file ? e.Message : $"{file}: {e.Message}";

@@ -216,9 +216,10 @@ public sealed class Texture2D : Texture, ICloneableAsset
     }
 
     /// <summary>A texture decoded from PNG bytes.</summary>
-    public static Texture2D FromPng(byte[] data, bool mipChain = false)
+    public static Texture2D FromPng(byte[] data, bool mipChain = false) => FromImage(PngCodec.Decode(data), mipChain);
+
+    internal static Texture2D FromImage(PngImage image, bool mipChain)
     {
-        PngImage image = PngCodec.Decode(data);
         var tex = new Texture2D(image.Width, image.Height, image.HasAlpha ? TextureFormat.RGBA32 : TextureFormat.RGB24, mipChain);
         tex._pixels = image.Rgba;
         return tex;

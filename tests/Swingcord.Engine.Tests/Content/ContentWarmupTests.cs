@@ -1,0 +1,69 @@
+using Swingcord.Engine.Tests.Rendering;
+using Xunit;
+
+namespace Swingcord.Engine.Tests.Content;
+
+/// <summary>Images of a scene decoded on a worker before any world loads it: used once, and never when the file changed since.</summary>
+public sealed class ContentWarmupTests : IDisposable
+{
+    private readonly ScratchAssets _assets = new();
+
+    public ContentWarmupTests()
+    {
+        _assets.Write("Art/direct.png", Png(4, 2));
+        _assets.Write("Art/behind.png", Png(3, 5));
+        _assets.Write("Art/behind.sprite", """{"texture": "Art/behind"}""");
+        _assets.Write("Templates/Card.prefab", """{"name": "Card", "rect": {}, "components": [{"type": "Image", "sprite": {"asset": "Art/behind"}}]}""");
+        string scenes = Path.Combine(_assets.Root, "Scenes");
+        Directory.CreateDirectory(scenes);
+        System.IO.File.WriteAllText(Path.Combine(scenes, "Start.scene"), """
+            {"objects": [
+              {"name": "Card", "prefab": "Templates/Card"},
+              {"name": "Back", "rect": {}, "components": [{"type": "RawImage", "texture": {"asset": "Art/direct"}}]}
+            ]}
+            """);
+    }
+
+    public void Dispose()
+    {
+        ContentWarmup.Clear();
+        _assets.Dispose();
+    }
+
+    private static byte[] Png(int w, int h)
+    {
+        var t = new Texture2D(w, h);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++) t.SetPixel(x, y, new Color(x / (float)w, y / (float)h, 0.5f, 1f));
+        return t.EncodeToPNG();
+    }
+
+    private string FileOf(string rel) => Path.Combine(_assets.Root, "Resources", rel);
+
+    [Theory]
+    [InlineData("Art/direct", 4, 2)]
+    [InlineData("Art/behind", 3, 5)]
+    public async Task AnImageTheSceneOrItsTemplatesShowIsDecodedAheadAndTakenByItsOneLoad(string path, int w, int h)
+    {
+        await ContentWarmup.Begin("Start", _assets.Root);
+        byte[] expected = Texture2D.FromPng(System.IO.File.ReadAllBytes(FileOf(path + ".png"))).GetRawTextureData();
+
+        Texture2D tex = Resources.Load<Texture2D>(path)!;
+
+        Assert.Equal((w, h), (tex.width, tex.height));
+        Assert.Equal(expected, tex.GetRawTextureData());
+        // The load took it: nothing is left to hand out.
+        Assert.False(ContentWarmup.TryTake(FileOf(path + ".png"), out _));
+    }
+
+    [Fact]
+    public async Task AnImageRewrittenAfterTheWarmupLoadsFromTheFileAsItIsNow()
+    {
+        await ContentWarmup.Begin("Start", _assets.Root);
+        _assets.Write("Art/direct.png", Png(6, 7));
+
+        Texture2D tex = Resources.Load<Texture2D>("Art/direct")!;
+
+        Assert.Equal((6, 7), (tex.width, tex.height));
+    }
+}

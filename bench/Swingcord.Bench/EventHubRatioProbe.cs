@@ -12,7 +12,13 @@ public static class EventHubRatioProbe
     {
         var bench = new EventHubBench();
         bench.Setup();
-        for (int i = 0; i < 200000; i++) { bench.DelegateCallNotInlined(); bench.HubSendToOneListener(); }
+        // Two warm-ups with a pause between them: the runtime recompiles hot methods on a background
+        // thread, and a block measured before that lands times the first tier, not the game's code.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 0; i < 200000; i++) { bench.DelegateCallNotInlined(); bench.HubSendToOneListener(); }
+            Thread.Sleep(300);
+        }
         var direct = new List<double>();
         var hub = new List<double>();
         var ratios = new List<double>();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Swingcord.Engine;
 using Swingcord.Game.Gameplay.Swing;
 using Swingcord.Game.Platform.Sdk;
@@ -31,14 +30,16 @@ public class LevelAnalytics : Behaviour
 
     private static int Level => LevelInfoConfig.instance != null ? LevelInfoConfig.instance.info.LevelNum : 0;
 
-    private static string Text(int v) => v.ToString(CultureInfo.InvariantCulture);
+    // Filled again for each event: the service writes the numbers without making texts.
+    private readonly KeyValuePair<string, int>[] _values = new KeyValuePair<string, int>[3];
 
     private void OnLevelReady()
     {
         _playing = true;
         _startFrame = Time.frameCount;
         _lastLevel = Level;
-        Track(StartEvent, new Dictionary<string, string> { ["level"] = Text(_lastLevel) });
+        _values[0] = new("level", _lastLevel);
+        Track(StartEvent, 1);
     }
 
     private void OnCompleted()
@@ -47,12 +48,10 @@ public class LevelAnalytics : Behaviour
         _playing = false;
         _lastFailed = false;
         PlayerControl? ball = FindObjectOfType<PlayerControl>();
-        Track(CompleteEvent, new Dictionary<string, string>
-        {
-            ["level"] = Text(_lastLevel),
-            ["frames"] = Text(Time.frameCount - _startFrame),
-            ["followers"] = Text(ball != null ? ball.FollowersAtFinish : 0),
-        });
+        _values[0] = new("level", _lastLevel);
+        _values[1] = new("frames", Time.frameCount - _startFrame);
+        _values[2] = new("followers", ball != null ? ball.FollowersAtFinish : 0);
+        Track(CompleteEvent, 3);
     }
 
     private void OnFailed()
@@ -60,14 +59,20 @@ public class LevelAnalytics : Behaviour
         if (!_playing) return;
         _playing = false;
         _lastFailed = true;
-        Track(FailEvent, new Dictionary<string, string> { ["level"] = Text(_lastLevel), ["frames"] = Text(Time.frameCount - _startFrame) });
+        _values[0] = new("level", _lastLevel);
+        _values[1] = new("frames", Time.frameCount - _startFrame);
+        Track(FailEvent, 2);
     }
 
     private void OnRestart()
     {
-        if (_lastFailed && Level == _lastLevel) Track(RetryEvent, new Dictionary<string, string> { ["level"] = Text(_lastLevel) });
+        if (_lastFailed && Level == _lastLevel)
+        {
+            _values[0] = new("level", _lastLevel);
+            Track(RetryEvent, 1);
+        }
         _lastFailed = false;
     }
 
-    private static void Track(string name, Dictionary<string, string> values) => PlatformServices.Analytics.TrackEvent(name, values);
+    private void Track(string name, int count) => PlatformServices.Analytics.TrackEvent(name, new ReadOnlySpan<KeyValuePair<string, int>>(_values, 0, count));
 }

@@ -29,4 +29,15 @@ public interface IAnalyticsSdk
 
     /// <summary>Records an analytics event.</summary>
     void TrackEvent(string name, IReadOnlyDictionary<string, string>? values = null);
+
+    /// <summary>
+    /// Records an event whose values are whole numbers, kept as their decimal texts. A service may
+    /// write them without making the texts (the game reports its level ends this way, mid-play).
+    /// </summary>
+    void TrackEvent(string name, ReadOnlySpan<KeyValuePair<string, int>> values)
+    {
+        var texts = new Dictionary<string, string>(values.Length, StringComparer.Ordinal);
+        foreach (var (k, v) in values) texts[k] = v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        TrackEvent(name, texts);
+    }
 }

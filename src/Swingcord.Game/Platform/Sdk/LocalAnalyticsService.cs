@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Swingcord.Engine;
@@ -61,21 +63,92 @@ public sealed class LocalAnalyticsService : IAnalyticsSdk, IPlatformService, IDi
 
     public void TrackEvent(string name, IReadOnlyDictionary<string, string>? values = null)
     {
-        var line = new JsonObject { ["time"] = DateTime.UtcNow.ToString("o"), ["event"] = name };
+        Utf8JsonWriter json = BeginLine(name);
         if (values != null)
         {
-            var o = new JsonObject();
-            foreach (var (k, v) in values) o[k] = v;
-            line["values"] = o;
+            json.WriteStartObject("values");
+            // The common case walks the dictionary's own enumerator, which makes no garbage.
+            if (values is Dictionary<string, string> d) foreach (var (k, v) in d) json.WriteString(k, v);
+            else foreach (var (k, v) in values) json.WriteString(k, v);
+            json.WriteEndObject();
         }
+        EndLine();
+    }
+
+    public void TrackEvent(string name, ReadOnlySpan<KeyValuePair<string, int>> values)
+    {
+        Utf8JsonWriter json = BeginLine(name);
+        json.WriteStartObject("values");
+        Span<char> digits = stackalloc char[11];
+        foreach (var (k, v) in values)
+        {
+            v.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture);
+            json.WriteString(k, digits[..n]);
+        }
+        json.WriteEndObject();
+        EndLine();
+    }
+
+    // One line is built in a buffer kept between events and appended through a stream kept open, so
+    // recording an event makes no garbage: the game reports its level ends mid-play.
+    private readonly ArrayBufferWriter<byte> _line = new(256);
+    private Utf8JsonWriter? _json;
+    private FileStream? _events;
+    private string? _eventsFolder;
+    private string? _eventsPath;
+
+    private Utf8JsonWriter BeginLine(string name)
+    {
+        _line.ResetWrittenCount();
+        if (_json == null) _json = new Utf8JsonWriter(_line);
+        else _json.Reset(_line);
+        _json.WriteStartObject();
+        Span<char> stamp = stackalloc char[40];
+        DateTime.UtcNow.TryFormat(stamp, out int n, "o", CultureInfo.InvariantCulture);
+        _json.WriteString("time", stamp[..n]);
+        _json.WriteString("event", name);
+        return _json;
+    }
+
+    private void EndLine()
+    {
+        Utf8JsonWriter json = _json!;
+        json.WriteEndObject();
+        json.Flush();
+        _line.GetSpan(1)[0] = (byte)'\n';
+        _line.Advance(1);
         try
         {
-            File.AppendAllText(Path.Combine(Application.dataPath, EventsFileName), line.ToJsonString() + "\n");
+            FileStream events = EventsStream();
+            events.Write(_line.WrittenSpan);
+            events.Flush();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            CloseEvents();
             Debug.LogWarning("analytics: could not record an event: " + e.Message);
         }
+    }
+
+    /// <summary>The events file of the current data folder, opened for appending; opened again when the folder changed or the file was removed.</summary>
+    private FileStream EventsStream()
+    {
+        string folder = Application.dataPath;
+        if (_events != null && ReferenceEquals(folder, _eventsFolder) && File.Exists(_eventsPath)) return _events;
+        CloseEvents();
+        string path = Path.Combine(folder, EventsFileName);
+        _events = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        _eventsFolder = folder;
+        _eventsPath = path;
+        return _events;
+    }
+
+    private void CloseEvents()
+    {
+        _events?.Dispose();
+        _events = null;
+        _eventsFolder = null;
+        _eventsPath = null;
     }
 
     /// <summary>Re-reads the configuration if its file changed; announces an update when it did.</summary>
@@ -129,6 +202,9 @@ public sealed class LocalAnalyticsService : IAnalyticsSdk, IPlatformService, IDi
 
     public void Dispose()
     {
+        CloseEvents();
+        _json?.Dispose();
+        _json = null;
         _polledBy?.Services.Remove(this);
         _polledBy = null;
         OnRemoteConfigsUpdated = null;

@@ -290,6 +290,7 @@ public class Transform : Component
         if (_parent != null) _parent._children.Remove(this);
         else w?.RemoveRoot(_go);
         _parent = newParent;
+        GameObject.HierarchyChanged();
         if (newParent != null)
         {
             newParent._children.Add(this);
@@ -354,6 +355,7 @@ public class Transform : Component
         foreach (Transform c in _children) { c._parent = replacement; replacement._children.Add(c); }
         _children.Clear();
         _go.ReplaceTransform(replacement);
+        GameObject.HierarchyChanged();
         destroyed = true;
         replacement.MarkDirty();
         // A new rect transform (its fields are filled in after this) is laid out at the next canvas update.

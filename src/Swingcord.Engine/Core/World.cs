@@ -470,6 +470,7 @@ public sealed partial class World : IDisposable
         if (t._parent != null) t._parent._children.Remove(t);
         else _roots.Remove(go);
         t._parent = null;
+        GameObject.HierarchyChanged();
         MarkDestroyed(go);
     }
 

@@ -86,6 +86,11 @@ public sealed class GameObject : EngineObject
     /// <summary>Call after writing an active flag or a parent link: every cached activeInHierarchy is stale.</summary>
     internal static void HierarchyChanged() => Interlocked.Increment(ref s_hierarchyEpoch);
 
+    // Bumped whenever a component is added to or removed from any object: lets per-object summaries
+    // of the component list (the UI hit test's) be kept between frames.
+    internal static int s_componentsEpoch = 1;
+    internal static void ComponentsChanged() => Interlocked.Increment(ref s_componentsEpoch);
+
     /// <summary>Whether this object belongs to the running world (not a template, not destroyed).</summary>
     public bool isLive => world != null && !destroyed;
 
@@ -148,6 +153,7 @@ public sealed class GameObject : EngineObject
     {
         c._go = this;
         components.Add(c);
+        ComponentsChanged();
     }
 
     internal void ReplaceTransform(Transform replacement)
@@ -156,6 +162,7 @@ public sealed class GameObject : EngineObject
         replacement._go = this;
         components[i] = replacement;
         _transform = replacement;
+        ComponentsChanged();
     }
 
     public T? GetComponent<T>() where T : class

@@ -498,6 +498,7 @@ public sealed partial class World : IDisposable
         }
         c.destroyed = true;
         c.gameObject.components.Remove(c);
+        GameObject.ComponentsChanged();
     }
 
     private void CompactLists()

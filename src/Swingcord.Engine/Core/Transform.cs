@@ -109,13 +109,26 @@ public class Transform : Component
 
     public Vector3 position
     {
-        get { Refresh(); return new Vector3(_l2w.Numerics.M41, _l2w.Numerics.M42, _l2w.Numerics.M43); }
+        get
+        {
+            // A root's translation row is its local position plus zero (a -0 reads back as +0) while
+            // its rotation is finite: bodies that move every step read it without building the matrix.
+            if (_parent == null && _dirty && IsFinite(_localRotation))
+                return new Vector3(_localPosition.x + 0f, _localPosition.y + 0f, _localPosition.z + 0f);
+            Refresh();
+            return new Vector3(_l2w.Numerics.M41, _l2w.Numerics.M42, _l2w.Numerics.M43);
+        }
         set => localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get { Refresh(); return _worldRot; }
+        get
+        {
+            if (_parent == null) return _localRotation; // what Refresh gives a root
+            Refresh();
+            return _worldRot;
+        }
         set => localRotation = _parent == null ? value : Quaternion.Inverse(_parent.rotation) * value;
     }
 
@@ -322,6 +335,8 @@ public class Transform : Component
 
     // Angles already in [0, 360) come back unchanged from the wrap; games write those every step.
     private static float Wrap360(float a) => a >= 0f && a < 360f ? a : Quaternion.Wrap360(a);
+
+    private static bool IsFinite(Quaternion q) => float.IsFinite(q.x) && float.IsFinite(q.y) && float.IsFinite(q.z) && float.IsFinite(q.w);
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 

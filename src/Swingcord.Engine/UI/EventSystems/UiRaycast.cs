@@ -83,11 +83,15 @@ public static class UiRaycast
         if (clips && !rt.ContainsWorldPoint(p)) return;
         if (blocks && firstGraphic >= 0)
         {
+            // Whether the point lies in the rectangle and whether it faces away are the element's,
+            // not each graphic's: asked once, the cheap and usually failing one first.
+            int inside = 0; // 0 not asked yet, 1 yes, -1 no
             for (int i = firstGraphic; i < comps.Count; i++)
             {
                 if (comps[i] is not Graphic gr || gr.destroyed || !gr.enabled || !gr.raycastTarget) continue;
-                if (ignoreReversed && FacesAway(rt)) continue;
-                if (rt.ContainsWorldPoint(p) && gr.Raycast(p)) CanvasHits.Add(gr);
+                if (inside == 0) inside = rt.ContainsWorldPoint(p) && !(ignoreReversed && FacesAway(rt)) ? 1 : -1;
+                if (inside < 0) break;
+                if (gr.Raycast(p)) CanvasHits.Add(gr);
             }
         }
         var children = t._children;

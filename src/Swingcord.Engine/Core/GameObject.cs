@@ -79,7 +79,7 @@ public sealed class GameObject : EngineObject
     // Bumped by every write of an active flag or a parent link, anywhere: a cached
     // activeInHierarchy stamped with an older value is computed again. Worlds may run on several
     // threads at once (tests), hence the atomic bump.
-    private static int s_hierarchyEpoch = 1;
+    internal static int s_hierarchyEpoch = 1;
     private int _activeStamp;
     private bool _activeCached;
 

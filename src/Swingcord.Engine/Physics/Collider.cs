@@ -26,6 +26,8 @@ public abstract class Collider : Behaviour
     internal PhysicsBody? body;
     internal RigidBodyShape? shape;
     internal int syncedVersion;
+    /// <summary>The change counters as they were when the body this collider sits on was last checked (see PhysicsScene.Sync).</summary>
+    internal int homedHierarchy, homedComponents, homedBodies;
     internal Vector3 placedScale, placedOffset;
     internal Quaternion placedRotation;
 

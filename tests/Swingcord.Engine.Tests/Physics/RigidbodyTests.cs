@@ -236,6 +236,35 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void AColliderMovedEveryStepFollowsItsParentsAndTheirBodiesToTheRightBody()
+    {
+        BoxCollider crate = PhysicsFixture.Box("crate", Vector3.zero, Vector3.one);
+        float x = 0f;
+        crate.gameObject.AddComponent<Script>().fixedUpdate = () => { x += 0.01f; crate.transform.localPosition = new Vector3(x, 0f, 0f); };
+        var cart = PhysicsFixture.Object("cart", new Vector3(10f, 0f, 0f));
+        Rigidbody rb = PhysicsFixture.Body(cart.AddComponent<SphereCollider>(), kinematic: true);
+        var shelf = PhysicsFixture.Object("shelf", new Vector3(-10f, 0f, 0f));
+        _world.Step(3);
+        Assert.Null(crate.body!.Owner);
+
+        crate.transform.SetParent(cart.transform, false);
+        _world.Step(2);
+        Assert.Same(rb, crate.body!.Owner);
+
+        crate.transform.SetParent(shelf.transform, false);
+        _world.Step(2);
+        Assert.Null(crate.body!.Owner);
+
+        Rigidbody shelfBody = PhysicsFixture.Body(shelf.AddComponent<SphereCollider>(), kinematic: true);
+        _world.Step(2);
+        Assert.Same(shelfBody, crate.body!.Owner);
+
+        EngineObject.Destroy(shelfBody);
+        _world.Step(2);
+        Assert.Null(crate.body!.Owner);
+    }
+
+    [Fact]
     public void DragTakesItsShareOfTheVelocityEachStep()
     {
         Rigidbody rb = PhysicsFixture.Body(PhysicsFixture.Sphere("ball", Vector3.zero), gravity: false);

@@ -30,6 +30,7 @@ public static class ProcessWideState
         new(typeof(Font), "_missingReported", "a missing shipped font is reported once per run"),
         new(typeof(EngineObject), "_nextId", "object ids stay unique across worlds"),
         new(typeof(GameObject), "s_hierarchyEpoch", "counts active-flag and parent changes in every world, so each object's cached activeInHierarchy knows when it is stale"),
+        new(typeof(Transform), "s_scaleEpoch", "counts local scale writes in every world, so a collider's shape placed from a lossy scale knows when it is stale"),
         new(typeof(GameObject), "s_componentsEpoch", "counts components added and removed in every world, so the UI hit test's per-element summaries know when they are stale"),
         new(typeof(WorldLocalSlots), "_count", "slot numbers of world-local values, handed out once per declaration"),
         new(typeof(World), "s_current", "which world is current: per flow of execution, so worlds on other threads never meet"),

@@ -86,7 +86,7 @@ public class Transform : Component
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; ScaleChanged(); MarkDirty(); }
     }
 
     /// <summary>Z-X-Y Euler angles in degrees; each reads back in [0, 360).</summary>
@@ -316,6 +316,7 @@ public class Transform : Component
         {
             Vector3 ps = newParent != null ? newParent.lossyScale : Vector3.one;
             _localScale = new Vector3(SafeDiv(ws.x, ps.x), SafeDiv(ws.y, ps.y), SafeDiv(ws.z, ps.z));
+            ScaleChanged();
             _localRotation = newParent == null ? wr : (Quaternion.Inverse(newParent.rotation) * wr).normalized;
             _localPosition = newParent == null ? wp : newParent.InverseTransformPoint(wp);
         }
@@ -335,6 +336,11 @@ public class Transform : Component
 
     // Angles already in [0, 360) come back unchanged from the wrap; games write those every step.
     private static float Wrap360(float a) => a >= 0f && a < 360f ? a : Quaternion.Wrap360(a);
+
+    // Bumped by every write of a local scale, in any world: what was derived from a lossy scale
+    // (a collider's shape size) stays valid while neither this nor the parent links changed.
+    internal static int s_scaleEpoch = 1;
+    private static void ScaleChanged() => Interlocked.Increment(ref s_scaleEpoch);
 
     private static bool IsFinite(Quaternion q) => float.IsFinite(q.x) && float.IsFinite(q.y) && float.IsFinite(q.z) && float.IsFinite(q.w);
 
@@ -365,6 +371,7 @@ public class Transform : Component
         replacement._localPosition = _localPosition;
         replacement._localRotation = _localRotation;
         replacement._localScale = _localScale;
+        ScaleChanged();
         replacement._parent = _parent;
         if (_parent != null) _parent._children[_parent._children.IndexOf(this)] = replacement;
         foreach (Transform c in _children) { c._parent = replacement; replacement._children.Add(c); }

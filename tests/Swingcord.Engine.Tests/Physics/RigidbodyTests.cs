@@ -264,6 +264,27 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Null(crate.body!.Owner);
     }
 
+    [Theory]
+    [InlineData(false)] // its own scale
+    [InlineData(true)]  // its parent's
+    public void AMovingBodysColliderTakesANewScaleAtTheNextStep(bool parentScaled)
+    {
+        var holder = PhysicsFixture.Object("holder", Vector3.zero);
+        BoxCollider crate = PhysicsFixture.Box("crate", Vector3.zero, Vector3.one);
+        crate.transform.SetParent(holder.transform, false);
+        PhysicsFixture.Body(crate, kinematic: true);
+        float y = 0f;
+        crate.gameObject.AddComponent<Script>().fixedUpdate = () => { y += 0.001f; crate.transform.localPosition = new Vector3(0f, y, 0f); };
+        _world.Step(3);
+        float Top() => Engine.Physics.Raycast(new Vector3(0f, 10f, 0f), Vector3.down, out RaycastHit hit) ? hit.point.y - y : float.NaN;
+        Assert.Equal(0.5f, Top(), 3);
+
+        (parentScaled ? holder.transform : crate.transform).localScale = new Vector3(1f, 4f, 1f);
+        _world.Step(2);
+        // With the parent scaled the local move is scaled too.
+        Assert.Equal(parentScaled ? 2f + 3f * y : 2f, Top(), 3);
+    }
+
     [Fact]
     public void DragTakesItsShareOfTheVelocityEachStep()
     {

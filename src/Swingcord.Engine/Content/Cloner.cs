@@ -36,6 +36,7 @@ internal static class Cloner
         if (parent != null)
         {
             t._parent = parent;
+            GameObject.HierarchyChanged();
             parent._children.Add(t);
             if (position.HasValue) { t.position = position.Value; t.rotation = rotation ?? Quaternion.identity; }
             else if (worldPositionStays) { t.position = worldPos; t.rotation = worldRot; }
@@ -69,6 +70,7 @@ internal static class Cloner
     {
         var go = new GameObject(src.name, world, false) { tag = src.tag, layer = src.layer };
         go._activeSelf = src._activeSelf;
+        GameObject.HierarchyChanged();
         map[src] = go;
         Transform st = src._transform;
         if (st.GetType() != typeof(Transform))
@@ -84,6 +86,7 @@ internal static class Cloner
         if (parent != null)
         {
             go._transform._parent = parent;
+            GameObject.HierarchyChanged();
             parent._children.Add(go._transform);
         }
         foreach (Component c in src.components)

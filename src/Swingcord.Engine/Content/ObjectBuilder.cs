@@ -92,6 +92,7 @@ internal sealed class ObjectBuilder
         if (parent != null)
         {
             go._transform._parent = parent;
+            GameObject.HierarchyChanged();
             parent._children.Add(go._transform);
         }
 
@@ -111,7 +112,7 @@ internal sealed class ObjectBuilder
                     }
                     else go.layer = p.Value.GetInt32();
                     break;
-                case "active": go._activeSelf = p.Value.GetBoolean(); break;
+                case "active": go._activeSelf = p.Value.GetBoolean(); GameObject.HierarchyChanged(); break;
                 case "position": go._transform.localPosition = (Vector3)reader.Read(p.Value, typeof(Vector3), "position")!; break;
                 case "rotation": go._transform.localEulerAngles = (Vector3)reader.Read(p.Value, typeof(Vector3), "rotation")!; break;
                 case "scale":

@@ -45,6 +45,7 @@ public abstract class Component : EngineObject
     {
         destroyed = true;
         _go?.components.Remove(this);
+        GameObject.ComponentsChanged();
     }
 
     public override string ToString() => (_go?.name ?? "?") + " (" + GetType().Name + ")";

@@ -64,11 +64,32 @@ public sealed class GameObject : EngineObject
     {
         get
         {
+            // Every update pass asks this for each behaviour; the hierarchy changes rarely.
+            int epoch = s_hierarchyEpoch;
+            if (_activeStamp == epoch) return _activeCached;
+            bool active = true;
             for (Transform? t = _transform; t != null; t = t._parent)
-                if (!t._go._activeSelf) return false;
-            return true;
+                if (!t._go._activeSelf) { active = false; break; }
+            _activeCached = active;
+            _activeStamp = epoch;
+            return active;
         }
     }
+
+    // Bumped by every write of an active flag or a parent link, anywhere: a cached
+    // activeInHierarchy stamped with an older value is computed again. Worlds may run on several
+    // threads at once (tests), hence the atomic bump.
+    internal static int s_hierarchyEpoch = 1;
+    private int _activeStamp;
+    private bool _activeCached;
+
+    /// <summary>Call after writing an active flag or a parent link: every cached activeInHierarchy is stale.</summary>
+    internal static void HierarchyChanged() => Interlocked.Increment(ref s_hierarchyEpoch);
+
+    // Bumped whenever a component is added to or removed from any object: lets per-object summaries
+    // of the component list (the UI hit test's) be kept between frames.
+    internal static int s_componentsEpoch = 1;
+    internal static void ComponentsChanged() => Interlocked.Increment(ref s_componentsEpoch);
 
     /// <summary>Whether this object belongs to the running world (not a template, not destroyed).</summary>
     public bool isLive => world != null && !destroyed;
@@ -80,6 +101,7 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == value) return;
         bool was = activeInHierarchy;
         _activeSelf = value;
+        HierarchyChanged();
         bool now = activeInHierarchy;
         if (was != now && isLive) world!.OnActiveInHierarchyChanged(this, now);
     }
@@ -131,6 +153,7 @@ public sealed class GameObject : EngineObject
     {
         c._go = this;
         components.Add(c);
+        ComponentsChanged();
     }
 
     internal void ReplaceTransform(Transform replacement)
@@ -139,6 +162,7 @@ public sealed class GameObject : EngineObject
         replacement._go = this;
         components[i] = replacement;
         _transform = replacement;
+        ComponentsChanged();
     }
 
     public T? GetComponent<T>() where T : class
@@ -277,6 +301,7 @@ public sealed class GameObject : EngineObject
         foreach (Component c in components) c.destroyed = true;
         _transform._parent?._children.Remove(_transform);
         _transform._parent = null;
+        HierarchyChanged();
         destroyed = true;
     }
 }

@@ -86,7 +86,7 @@ public class Transform : Component
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; ScaleChanged(); MarkDirty(); }
     }
 
     /// <summary>Z-X-Y Euler angles in degrees; each reads back in [0, 360).</summary>
@@ -109,13 +109,26 @@ public class Transform : Component
 
     public Vector3 position
     {
-        get { Refresh(); return new Vector3(_l2w.Numerics.M41, _l2w.Numerics.M42, _l2w.Numerics.M43); }
+        get
+        {
+            // A root's translation row is its local position plus zero (a -0 reads back as +0) while
+            // its rotation is finite: bodies that move every step read it without building the matrix.
+            if (_parent == null && _dirty && IsFinite(_localRotation))
+                return new Vector3(_localPosition.x + 0f, _localPosition.y + 0f, _localPosition.z + 0f);
+            Refresh();
+            return new Vector3(_l2w.Numerics.M41, _l2w.Numerics.M42, _l2w.Numerics.M43);
+        }
         set => localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get { Refresh(); return _worldRot; }
+        get
+        {
+            if (_parent == null) return _localRotation; // what Refresh gives a root
+            Refresh();
+            return _worldRot;
+        }
         set => localRotation = _parent == null ? value : Quaternion.Inverse(_parent.rotation) * value;
     }
 
@@ -290,6 +303,7 @@ public class Transform : Component
         if (_parent != null) _parent._children.Remove(this);
         else w?.RemoveRoot(_go);
         _parent = newParent;
+        GameObject.HierarchyChanged();
         if (newParent != null)
         {
             newParent._children.Add(this);
@@ -302,6 +316,7 @@ public class Transform : Component
         {
             Vector3 ps = newParent != null ? newParent.lossyScale : Vector3.one;
             _localScale = new Vector3(SafeDiv(ws.x, ps.x), SafeDiv(ws.y, ps.y), SafeDiv(ws.z, ps.z));
+            ScaleChanged();
             _localRotation = newParent == null ? wr : (Quaternion.Inverse(newParent.rotation) * wr).normalized;
             _localPosition = newParent == null ? wp : newParent.InverseTransformPoint(wp);
         }
@@ -321,6 +336,13 @@ public class Transform : Component
 
     // Angles already in [0, 360) come back unchanged from the wrap; games write those every step.
     private static float Wrap360(float a) => a >= 0f && a < 360f ? a : Quaternion.Wrap360(a);
+
+    // Bumped by every write of a local scale, in any world: what was derived from a lossy scale
+    // (a collider's shape size) stays valid while neither this nor the parent links changed.
+    internal static int s_scaleEpoch = 1;
+    private static void ScaleChanged() => Interlocked.Increment(ref s_scaleEpoch);
+
+    private static bool IsFinite(Quaternion q) => float.IsFinite(q.x) && float.IsFinite(q.y) && float.IsFinite(q.z) && float.IsFinite(q.w);
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
@@ -349,11 +371,13 @@ public class Transform : Component
         replacement._localPosition = _localPosition;
         replacement._localRotation = _localRotation;
         replacement._localScale = _localScale;
+        ScaleChanged();
         replacement._parent = _parent;
         if (_parent != null) _parent._children[_parent._children.IndexOf(this)] = replacement;
         foreach (Transform c in _children) { c._parent = replacement; replacement._children.Add(c); }
         _children.Clear();
         _go.ReplaceTransform(replacement);
+        GameObject.HierarchyChanged();
         destroyed = true;
         replacement.MarkDirty();
         // A new rect transform (its fields are filled in after this) is laid out at the next canvas update.

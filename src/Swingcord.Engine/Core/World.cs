@@ -470,6 +470,7 @@ public sealed partial class World : IDisposable
         if (t._parent != null) t._parent._children.Remove(t);
         else _roots.Remove(go);
         t._parent = null;
+        GameObject.HierarchyChanged();
         MarkDestroyed(go);
     }
 
@@ -497,6 +498,7 @@ public sealed partial class World : IDisposable
         }
         c.destroyed = true;
         c.gameObject.components.Remove(c);
+        GameObject.ComponentsChanged();
     }
 
     private void CompactLists()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Swingcord.Engine;
 
@@ -14,12 +15,14 @@ public struct Quaternion : IEquatable<Quaternion>
 
     public static Quaternion identity => new(0f, 0f, 0f, 1f);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quaternion operator *(Quaternion a, Quaternion b) => new(
         a.w * b.x + a.x * b.w + a.y * b.z - a.z * b.y,
         a.w * b.y + a.y * b.w + a.z * b.x - a.x * b.z,
         a.w * b.z + a.z * b.w + a.x * b.y - a.y * b.x,
         a.w * b.w - a.x * b.x - a.y * b.y - a.z * b.z);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 operator *(Quaternion q, Vector3 v)
     {
         float x2 = q.x * 2f, y2 = q.y * 2f, z2 = q.z * 2f;
@@ -35,6 +38,7 @@ public struct Quaternion : IEquatable<Quaternion>
     public static bool operator ==(Quaternion a, Quaternion b) => Dot(a, b) > 0.999999f;
     public static bool operator !=(Quaternion a, Quaternion b) => !(a == b);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Dot(Quaternion a, Quaternion b) => a.x * b.x + a.y * b.y + a.z * b.z + a.w * b.w;
 
     public static Quaternion AngleAxis(float angle, Vector3 axis)
@@ -46,6 +50,7 @@ public struct Quaternion : IEquatable<Quaternion>
         return new Quaternion(n.x * s, n.y * s, n.z * s, MathF.Cos(half));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quaternion Euler(float ex, float ey, float ez)
         => AxisTurn(ey, 1) * AxisTurn(ex, 0) * AxisTurn(ez, 2);
 
@@ -54,6 +59,7 @@ public struct Quaternion : IEquatable<Quaternion>
     /// normalizes to itself, and a turn of ±0 has that zero for sine and 1 for cosine. Objects turned about one axis
     /// every step set two zero angles each time, so this skips their sines and the axes' square roots.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Quaternion AxisTurn(float angle, int axis)
     {
         float s, c;
@@ -84,6 +90,7 @@ public struct Quaternion : IEquatable<Quaternion>
 
     public readonly Quaternion normalized
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             float m = MathF.Sqrt(Dot(this, this));

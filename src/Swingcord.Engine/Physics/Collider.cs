@@ -26,6 +26,10 @@ public abstract class Collider : Behaviour
     internal PhysicsBody? body;
     internal RigidBodyShape? shape;
     internal int syncedVersion;
+    /// <summary>The change counters as they were when the body this collider sits on was last checked (see PhysicsScene.Sync).</summary>
+    internal int homedHierarchy, homedComponents, homedBodies;
+    /// <summary>The scale and hierarchy counters when the shape was last placed (see PhysicsBody.Refit).</summary>
+    internal int placedScaleEpoch, placedHierarchyEpoch;
     internal Vector3 placedScale, placedOffset;
     internal Quaternion placedRotation;
 

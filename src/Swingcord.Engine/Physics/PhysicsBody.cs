@@ -247,6 +247,7 @@ internal sealed class PhysicsBody
     public void Attach(Collider c)
     {
         c.body = this;
+        c.placedScaleEpoch = 0;
         Colliders.Add(c);
         Place(c, out c.placedScale, out c.placedOffset, out c.placedRotation);
         c.KeepParams();
@@ -273,7 +274,14 @@ internal sealed class PhysicsBody
         bool paramsChanged = c.ParamsChanged();
         if (v == c.syncedVersion && !paramsChanged) return;
         c.syncedVersion = v;
+        // On the body's own object, the shape's size, offset and turn come from the lossy scale and
+        // the size fields alone: a move or turn changes none of them.
+        int scales = Transform.s_scaleEpoch, hierarchy = GameObject.s_hierarchyEpoch;
+        if (!paramsChanged && ReferenceEquals(c.transform, Source) && c.placedScaleEpoch == scales && c.placedHierarchyEpoch == hierarchy)
+            return;
         Place(c, out Vector3 scale, out Vector3 offset, out Quaternion rotation);
+        c.placedScaleEpoch = scales;
+        c.placedHierarchyEpoch = hierarchy;
         if (!paramsChanged && Near(scale, c.placedScale) && Near(offset, c.placedOffset) && Quaternion.Dot(rotation, c.placedRotation) is > 0.999999f or < -0.999999f)
             return;
         c.placedScale = scale;

@@ -120,7 +120,16 @@ internal sealed class PhysicsScene : IDisposable
             // Most colliders neither moved nor changed size: no call for them.
             if (c.transform.version != c.syncedVersion)
             {
-                Rehome(c);
+                // A move alone never changes which body a collider belongs to: only new parents,
+                // components coming or going, and rigid bodies joining or leaving the physics do.
+                int h = GameObject.s_hierarchyEpoch, k = GameObject.s_componentsEpoch;
+                if (c.homedHierarchy != h || c.homedComponents != k || c.homedBodies != _homeEpoch)
+                {
+                    Rehome(c);
+                    c.homedHierarchy = h;
+                    c.homedComponents = k;
+                    c.homedBodies = _homeEpoch;
+                }
                 c.body!.Refit(c);
             }
             else if (c.ParamsChanged()) c.body!.Refit(c);
@@ -144,6 +153,8 @@ internal sealed class PhysicsScene : IDisposable
     public void AddCollider(Collider c)
     {
         if (c.IsRegistered) return;
+        _homeEpoch++;
+        c.homedBodies = 0;
         _colliders.Add(c);
         Rigidbody? rb = FindRigidbody(c.transform, true);
         (rb?.body ?? AddStaticBody(c)).Attach(c);
@@ -152,6 +163,7 @@ internal sealed class PhysicsScene : IDisposable
     public void RemoveCollider(Collider c)
     {
         if (!c.IsRegistered) return;
+        _homeEpoch++;
         Triggers.OnColliderRemoved(c);
         DetachFromBody(c);
         _colliders.Remove(c);
@@ -160,6 +172,7 @@ internal sealed class PhysicsScene : IDisposable
     public void AddRigidbody(Rigidbody rb)
     {
         if (rb.body != null) return;
+        _homeEpoch++;
         var body = new PhysicsBody(_jitter, rb, rb.transform);
         rb.body = body;
         _bodies.Add(body);
@@ -174,6 +187,7 @@ internal sealed class PhysicsScene : IDisposable
     {
         PhysicsBody? body = rb.body;
         if (body == null) return;
+        _homeEpoch++;
         rb.body = null;
         for (int i = body.Colliders.Count - 1; i >= 0; i--)
         {
@@ -184,6 +198,10 @@ internal sealed class PhysicsScene : IDisposable
         }
         RemoveBody(body);
     }
+
+    // Bumped whenever a collider joins, leaves or changes its body, or a rigid body joins or
+    // leaves: with the hierarchy and component counters it tells when Rehome could find another body.
+    private int _homeEpoch = 1;
 
     /// <summary>A collider's transform changed (perhaps a new parent): make sure it sits on the right body.</summary>
     private void Rehome(Collider c)
@@ -196,6 +214,7 @@ internal sealed class PhysicsScene : IDisposable
 
     private void MoveCollider(Collider c, PhysicsBody target)
     {
+        _homeEpoch++;
         DetachFromBody(c);
         target.Attach(c);
     }

@@ -153,4 +153,34 @@ public sealed class LifecycleTests : IDisposable
         }
         finally { Debug.Logged -= OnLog; }
     }
+
+    [Fact]
+    public void ActiveInHierarchyFollowsAncestorsSetActiveReparentAndClones()
+    {
+        var top = new GameObject("top");
+        var mid = new GameObject("mid");
+        var leaf = new GameObject("leaf");
+        var other = new GameObject("other");
+        mid.transform.SetParent(top.transform);
+        leaf.transform.SetParent(mid.transform);
+        Assert.True(leaf.activeInHierarchy); // read once, so a stale answer would show below
+
+        top.SetActive(false);
+        Assert.False(leaf.activeInHierarchy);
+        Assert.False(mid.activeInHierarchy);
+        leaf.transform.SetParent(other.transform);
+        Assert.True(leaf.activeInHierarchy);
+        other.SetActive(false);
+        Assert.False(leaf.activeInHierarchy);
+        leaf.transform.SetParent(null);
+        Assert.True(leaf.activeInHierarchy);
+
+        // A copy made under an inactive parent is inactive with it, though its template was read as active.
+        var template = new GameObject("template");
+        Assert.True(template.activeInHierarchy);
+        var copy = EngineObject.Instantiate(template, other.transform);
+        Assert.False(copy.activeInHierarchy);
+        other.SetActive(true);
+        Assert.True(copy.activeInHierarchy);
+    }
 }

@@ -44,6 +44,27 @@ public sealed class TransformTests : IDisposable
             new[] { BitConverter.SingleToInt32Bits(q.x), BitConverter.SingleToInt32Bits(q.y), BitConverter.SingleToInt32Bits(q.z), BitConverter.SingleToInt32Bits(q.w) });
     }
 
+    [Theory]
+    [InlineData("-0", "1.5", "-3", 0f, 0f, 0f)]
+    [InlineData("1e-30", "-0", "7e20", 10f, 200f, -30f)]
+    [InlineData("-2.25", "NaN", "0", 90f, 0f, 45f)]
+    public void ARootReadsItsPoseAsItsMatrixHoldsIt(string px, string py, string pz, float ex, float ey, float ez)
+    {
+        static float F(string v) => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture);
+        var go = new GameObject("root");
+        go.transform.localScale = new Vector3(2f, -0.5f, 3f);
+        go.transform.localEulerAngles = new Vector3(ex, ey, ez);
+        go.transform.localPosition = new Vector3(F(px), F(py), F(pz));
+        // Read before the matrix is built, then compare with the matrix itself.
+        Vector3 p = go.transform.position;
+        Quaternion q = go.transform.rotation;
+        var m = go.transform.localToWorldMatrix.Numerics;
+        Assert.Equal(
+            new[] { BitConverter.SingleToInt32Bits(m.M41), BitConverter.SingleToInt32Bits(m.M42), BitConverter.SingleToInt32Bits(m.M43) },
+            new[] { BitConverter.SingleToInt32Bits(p.x), BitConverter.SingleToInt32Bits(p.y), BitConverter.SingleToInt32Bits(p.z) });
+        Assert.Equal(go.transform.localRotation, q);
+    }
+
     [Fact]
     public void PositiveYTurnTakesForwardTowardPlusX()
     {

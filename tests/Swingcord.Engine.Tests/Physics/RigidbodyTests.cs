@@ -236,6 +236,56 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void AColliderMovedEveryStepFollowsItsParentsAndTheirBodiesToTheRightBody()
+    {
+        BoxCollider crate = PhysicsFixture.Box("crate", Vector3.zero, Vector3.one);
+        float x = 0f;
+        crate.gameObject.AddComponent<Script>().fixedUpdate = () => { x += 0.01f; crate.transform.localPosition = new Vector3(x, 0f, 0f); };
+        var cart = PhysicsFixture.Object("cart", new Vector3(10f, 0f, 0f));
+        Rigidbody rb = PhysicsFixture.Body(cart.AddComponent<SphereCollider>(), kinematic: true);
+        var shelf = PhysicsFixture.Object("shelf", new Vector3(-10f, 0f, 0f));
+        _world.Step(3);
+        Assert.Null(crate.body!.Owner);
+
+        crate.transform.SetParent(cart.transform, false);
+        _world.Step(2);
+        Assert.Same(rb, crate.body!.Owner);
+
+        crate.transform.SetParent(shelf.transform, false);
+        _world.Step(2);
+        Assert.Null(crate.body!.Owner);
+
+        Rigidbody shelfBody = PhysicsFixture.Body(shelf.AddComponent<SphereCollider>(), kinematic: true);
+        _world.Step(2);
+        Assert.Same(shelfBody, crate.body!.Owner);
+
+        EngineObject.Destroy(shelfBody);
+        _world.Step(2);
+        Assert.Null(crate.body!.Owner);
+    }
+
+    [Theory]
+    [InlineData(false)] // its own scale
+    [InlineData(true)]  // its parent's
+    public void AMovingBodysColliderTakesANewScaleAtTheNextStep(bool parentScaled)
+    {
+        var holder = PhysicsFixture.Object("holder", Vector3.zero);
+        BoxCollider crate = PhysicsFixture.Box("crate", Vector3.zero, Vector3.one);
+        crate.transform.SetParent(holder.transform, false);
+        PhysicsFixture.Body(crate, kinematic: true);
+        float y = 0f;
+        crate.gameObject.AddComponent<Script>().fixedUpdate = () => { y += 0.001f; crate.transform.localPosition = new Vector3(0f, y, 0f); };
+        _world.Step(3);
+        float Top() => Engine.Physics.Raycast(new Vector3(0f, 10f, 0f), Vector3.down, out RaycastHit hit) ? hit.point.y - y : float.NaN;
+        Assert.Equal(0.5f, Top(), 3);
+
+        (parentScaled ? holder.transform : crate.transform).localScale = new Vector3(1f, 4f, 1f);
+        _world.Step(2);
+        // With the parent scaled the local move is scaled too.
+        Assert.Equal(parentScaled ? 2f + 3f * y : 2f, Top(), 3);
+    }
+
+    [Fact]
     public void DragTakesItsShareOfTheVelocityEachStep()
     {
         Rigidbody rb = PhysicsFixture.Body(PhysicsFixture.Sphere("ball", Vector3.zero), gravity: false);

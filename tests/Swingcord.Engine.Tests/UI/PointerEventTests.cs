@@ -119,6 +119,34 @@ public sealed class PointerEventTests : IDisposable
         Assert.Empty(_log);
     }
 
+    [Fact]
+    public void ComponentsAddedOrRemovedAfterAHitTestCountAtTheNext()
+    {
+        // An element with no graphic, walked by the frames before each change.
+        RectTransform cover = UiKit.Rect("Cover", _canvas.transform, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(400f, 400f));
+        _host.Input.PointerPosition = UiKit.Screen(150f, 150f);
+        _host.Step();
+        Assert.False(EventSystem.current!.IsPointerOverGameObject());
+
+        Image img = cover.gameObject.AddComponent<Image>();
+        _host.Step();
+        Assert.True(EventSystem.current!.IsPointerOverGameObject());
+
+        CanvasGroup group = cover.gameObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        _host.Step();
+        Assert.False(EventSystem.current!.IsPointerOverGameObject());
+
+        EngineObject.DestroyImmediate(group);
+        _host.Step();
+        Assert.True(EventSystem.current!.IsPointerOverGameObject());
+
+        EngineObject.Destroy(img);
+        _host.Step();
+        _host.Step();
+        Assert.False(EventSystem.current!.IsPointerOverGameObject());
+    }
+
     [Theory]
     [InlineData(true, 0)]    // the cover takes the press
     [InlineData(false, 1)]   // the press passes through to the button

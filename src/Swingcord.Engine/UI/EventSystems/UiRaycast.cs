@@ -52,44 +52,66 @@ public static class UiRaycast
     {
         GameObject go = t._go;
         if (!go._activeSelf || go.destroyed) return;
+        // Below a plain transform nothing is hit.
+        if (t is not RectTransform rt) return;
         var comps = go.components;
-        // One look at the components: the canvas groups' say on blocking (in order), whether the
-        // object clips, and where its graphics start.
+        // What kinds of components the object has changes only when components come or go: kept
+        // on the element, so most frames skip the type tests.
+        int epoch = GameObject.s_componentsEpoch;
+        if (rt._hitScanStamp != epoch) ScanComponents(rt, comps, epoch);
+        int firstGraphic = rt._hitFirstGraphic;
+        // The canvas groups' say on blocking (in order) and whether the object clips.
         bool clips = false;
-        int firstGraphic = -1;
-        for (int i = 0; i < comps.Count; i++)
+        if (rt._hitHasGroupOrMask)
         {
-            Component c = comps[i];
-            if (ReferenceEquals(c, t)) continue; // the transform itself, on every object
-            switch (c)
+            for (int i = 0; i < comps.Count; i++)
             {
-                case CanvasGroup g:
-                    if (g.enabled && !g.destroyed) blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
-                    break;
-                case Mask m:
-                    clips |= m.enabled && !m.destroyed;
-                    break;
-                case RectMask2D r:
-                    clips |= r.enabled && !r.destroyed;
-                    break;
-                case Graphic:
-                    if (firstGraphic < 0) firstGraphic = i;
-                    break;
+                switch (comps[i])
+                {
+                    case CanvasGroup g:
+                        if (g.enabled && !g.destroyed) blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
+                        break;
+                    case Mask m:
+                        clips |= m.enabled && !m.destroyed;
+                        break;
+                    case RectMask2D r:
+                        clips |= r.enabled && !r.destroyed;
+                        break;
+                }
             }
         }
-        if (t is not RectTransform rt) return;
         if (clips && !rt.ContainsWorldPoint(p)) return;
         if (blocks && firstGraphic >= 0)
         {
+            // Whether the point lies in the rectangle and whether it faces away are the element's,
+            // not each graphic's: asked once, the cheap and usually failing one first.
+            int inside = 0; // 0 not asked yet, 1 yes, -1 no
             for (int i = firstGraphic; i < comps.Count; i++)
             {
                 if (comps[i] is not Graphic gr || gr.destroyed || !gr.enabled || !gr.raycastTarget) continue;
-                if (ignoreReversed && FacesAway(rt)) continue;
-                if (rt.ContainsWorldPoint(p) && gr.Raycast(p)) CanvasHits.Add(gr);
+                if (inside == 0) inside = rt.ContainsWorldPoint(p) && !(ignoreReversed && FacesAway(rt)) ? 1 : -1;
+                if (inside < 0) break;
+                if (gr.Raycast(p)) CanvasHits.Add(gr);
             }
         }
         var children = t._children;
         for (int i = 0; i < children.Count; i++) Walk(children[i], p, blocks, ignoreReversed);
+    }
+
+    private static void ScanComponents(RectTransform rt, List<Component> comps, int epoch)
+    {
+        bool groupOrMask = false;
+        int firstGraphic = -1;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Component c = comps[i];
+            if (ReferenceEquals(c, rt)) continue; // the transform itself, on every object
+            if (c is CanvasGroup or Mask or RectMask2D) groupOrMask = true;
+            else if (firstGraphic < 0 && c is Graphic) firstGraphic = i;
+        }
+        rt._hitHasGroupOrMask = groupOrMask;
+        rt._hitFirstGraphic = firstGraphic;
+        rt._hitScanStamp = epoch;
     }
 
     private static bool FacesAway(Transform t) => (t.rotation * Vector3.forward).z < 0f;

@@ -6,7 +6,8 @@ namespace Swingcord.Engine.RaylibBackend.Audio;
 /// The desktop sound output. Short clips are uploaded once as a raylib sound and each voice plays an
 /// alias of it, so one clip can sound several times at once; long or looping clips read from a file
 /// play as a music stream of their own, fed on the main thread in <see cref="Update"/> (their loop is
-/// seamless). A machine without a sound card runs on with the null device instead (see
+/// seamless). A file clip's managed samples are let go once uploaded, so a short sound is held
+/// once, here. A machine without a sound card runs on with the null device instead (see
 /// <see cref="TryOpen"/>). Every call stays on the main thread, like every raylib call.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
@@ -64,7 +65,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (_disposed) return 0;
         var v = new RaylibVoice { Clip = clip, Settings = settings };
-        if (clip.SourceFile != null && (settings.Loop || clip.lengthExact > StreamAbove))
+        if (Streams(clip, settings.Loop))
         {
             Music m = Raylib.LoadMusicStream(clip.SourceFile);
             if (!Raylib.IsMusicValid(m)) return 0;
@@ -137,6 +138,14 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     }
 
+    /// <summary>Uploads a short clip read ahead of play (a streamed one needs nothing before it starts).</summary>
+    public void Prepare(AudioClip clip)
+    {
+        if (!_disposed && !Streams(clip, false)) SoundFor(clip);
+    }
+
+    private static bool Streams(AudioClip clip, bool loop) => clip.SourceFile != null && (loop || clip.lengthExact > StreamAbove);
+
     public void Release(AudioClip clip)
     {
         _scratch.Clear();
@@ -174,6 +183,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (made == null) return null;
         clip.deviceData = made;
         _uploaded.Add(clip);
+        // raylib holds its own copy now; the file can give the samples again if code asks.
+        clip.ReleaseUploadedSamples();
         return made;
     }
 

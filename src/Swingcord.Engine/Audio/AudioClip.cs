@@ -4,6 +4,8 @@ namespace Swingcord.Engine;
 /// A sound asset: its name (the file name without extension), length, channels and rate come from the
 /// file's header when it loads; the samples are read on <see cref="LoadAudioData"/> (or when a device
 /// first needs them). Clips made in code with <see cref="Create"/> hold their samples from the start.
+/// A file clip whose samples a device has taken a copy of lets its own go (see
+/// <see cref="ReleaseUploadedSamples"/>); <see cref="GetData"/> reads them from the file again.
 /// </summary>
 public sealed class AudioClip : EngineObject
 {
@@ -14,6 +16,8 @@ public sealed class AudioClip : EngineObject
     private int _frequency;
     private float[]? _samples;
     private AudioDataLoadState _state;
+    /// <summary>Code read the samples (GetData): the clip keeps its own copy from then on.</summary>
+    private bool _samplesWanted;
 
     /// <summary>Backend data kept with the clip (a decoded sound on the desktop device).</summary>
     internal object? deviceData;
@@ -67,8 +71,33 @@ public sealed class AudioClip : EngineObject
 
     internal AudioFileKind Kind => _kind;
 
-    /// <summary>The interleaved samples, read now if they are not yet; null when the file cannot be read.</summary>
-    internal float[]? Samples => LoadAudioData() ? _samples : null;
+    /// <summary>The interleaved samples, read now if they are not yet (or again, if a device took them); null when the file cannot be read.</summary>
+    internal float[]? Samples
+    {
+        get
+        {
+            if (!LoadAudioData()) return null;
+            if (_samples == null && _file != null)
+            {
+                // Loaded, but the only copy lives on a device: read the file once more.
+                if (!TryDecode(out float[]? data)) return null;
+                _samples = data;
+            }
+            return _samples;
+        }
+    }
+
+    /// <summary>Whether the clip holds its samples in managed memory now.</summary>
+    internal bool HoldsSamples => _samples != null;
+
+    /// <summary>
+    /// A device has made its own copy of the samples: a file clip drops its managed copy unless code
+    /// read them, and stays loaded (it plays from the device's copy).
+    /// </summary>
+    internal void ReleaseUploadedSamples()
+    {
+        if (_file != null && !_samplesWanted && _state == AudioDataLoadState.Loaded) _samples = null;
+    }
 
     /// <summary>Reads the sample data into memory now, so the first play does not wait for it. False when the file cannot be read.</summary>
     public bool LoadAudioData()
@@ -76,20 +105,32 @@ public sealed class AudioClip : EngineObject
         if (_state == AudioDataLoadState.Loaded) return true;
         if (_state == AudioDataLoadState.Failed || _file == null) return false;
         _state = AudioDataLoadState.Loading;
+        if (!TryDecode(out float[]? data))
+        {
+            _state = AudioDataLoadState.Failed;
+            return false;
+        }
+        _samples = data;
+        _state = AudioDataLoadState.Loaded;
+        // A device that holds short sounds itself takes them now, so the first play does not wait.
+        World.Current?.Devices.Audio.Prepare(this);
+        return true;
+    }
+
+    private bool TryDecode([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out float[]? data)
+    {
         try
         {
-            float[] data = _kind == AudioFileKind.Ogg
-                ? OggDecoder.Decode(_file, out AudioFileInfo info)
-                : WavDecoder.Decode(File.ReadAllBytes(_file), out info);
+            data = _kind == AudioFileKind.Ogg
+                ? OggDecoder.Decode(_file!, out AudioFileInfo info)
+                : WavDecoder.Decode(File.ReadAllBytes(_file!), out info);
             SetInfo(info);
-            _samples = data;
-            _state = AudioDataLoadState.Loaded;
             return true;
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            _state = AudioDataLoadState.Failed;
             Debug.LogError($"{_file}: {e.Message}");
+            data = null;
             return false;
         }
     }
@@ -108,6 +149,7 @@ public sealed class AudioClip : EngineObject
     public bool GetData(float[] data, int offsetSamples)
     {
         ArgumentNullException.ThrowIfNull(data);
+        _samplesWanted = true;
         float[]? s = Samples;
         if (s == null || offsetSamples < 0) return false;
         int start = offsetSamples * _channels;

@@ -32,4 +32,7 @@ public interface IAudioDevice
 
     /// <summary>Forgets whatever the device made from the clip (its samples were unloaded).</summary>
     void Release(AudioClip clip);
+
+    /// <summary>The clip's samples were read ahead of play: a device that holds sounds itself may take them now.</summary>
+    void Prepare(AudioClip clip) { }
 }

@@ -109,6 +109,35 @@ public sealed class RaylibAudioDeviceTests : IDisposable
     }
 
     [Fact]
+    public void AnUploadedFileClipLetsItsSamplesGoAndReadsThemAgainOnGetData()
+    {
+        AudioClip clip = FileClip("drop", 0.25f);
+        Assert.True(clip.LoadAudioData()); // read ahead: the device takes the sound now
+        Assert.True(_device.HasUpload(clip));
+        Assert.False(clip.HoldsSamples);
+        Assert.True(clip.isReadyToPlay);
+
+        var frame = new float[4];
+        Assert.True(clip.GetData(frame, 10));
+        for (int i = 0; i < frame.Length; i++)
+            Assert.Equal((short)(8000 * MathF.Sin((10 + i) * 0.35f)) / 32768f, frame[i], 6);
+        Assert.True(clip.HoldsSamples); // code asked for them: they stay
+
+        int v = _device.Start(clip, 0, new VoiceSettings(1f, 1f, false));
+        Assert.Equal(new RaylibVoiceState(false, false, true), _device.Inspect(v));
+        Assert.True(clip.HoldsSamples);
+    }
+
+    [Fact]
+    public void ClipsMadeInCodeKeepTheirSamplesWhenUploaded()
+    {
+        AudioClip clip = Tone(0.25f);
+        _device.Start(clip, 0, new VoiceSettings(1f, 1f, false));
+        Assert.True(_device.HasUpload(clip));
+        Assert.True(clip.HoldsSamples); // no file to read them from again
+    }
+
+    [Fact]
     public void AudioSourcesDriveTheDeviceThroughTheMixer()
     {
         var src = new GameObject("s").AddComponent<AudioSource>();

@@ -77,10 +77,8 @@ public class CardFadeIn : UIBehaviour
             _delayLeft -= Time.deltaTime;
             return;
         }
-        _elapsed += Time.deltaTime;
-        bool done = _elapsed >= fadeTime;
-        float k = done ? 1f : _elapsed / fadeTime;
-        for (int i = 0; i < _images.Count; i++) if (_images[i] != null) FadeAlpha.Set(_images[i], done ? _imageAlphas[i] : _imageAlphas[i] * k);
+        float k = FadeAlpha.Advance(ref _elapsed, Time.deltaTime, fadeTime, 0f, 1f, out bool done);
+        for (int i = 0; i < _images.Count; i++) if (_images[i] != null) FadeAlpha.Set(_images[i], _imageAlphas[i] * k);
         for (int i = 0; i < _texts.Count; i++) if (_texts[i] != null) FadeAlpha.Set(_texts[i], k);
         if (done) _fading = false;
     }

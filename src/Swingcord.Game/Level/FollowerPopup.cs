@@ -132,16 +132,9 @@ public class FollowerPopup : UIBehaviour
             p.delayLeft -= Time.deltaTime;
             return;
         }
-        p.elapsed += Time.deltaTime;
-        Color c = p.text.color;
-        if (p.elapsed >= fadeTime)
-        {
-            p.text.color = new Color(c.r, c.g, c.b, 0f);
-            p.fading = false;
-            p.go.SetActive(false);
-            return;
-        }
-        float s = p.startAlpha;
-        p.text.color = new Color(c.r, c.g, c.b, s - p.elapsed / fadeTime * s);
+        FadeAlpha.Set(p.text, FadeAlpha.Advance(ref p.elapsed, Time.deltaTime, fadeTime, p.startAlpha, 0f, out bool done));
+        if (!done) return;
+        p.fading = false;
+        p.go.SetActive(false);
     }
 }

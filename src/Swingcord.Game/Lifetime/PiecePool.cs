@@ -20,7 +20,6 @@ public sealed class PiecePool
     private readonly Dictionary<string, List<PooledPiece>> _free = new(StringComparer.Ordinal);
     // The walk that gives a level's pieces back collects them here first: the level tree changes as they leave it.
     private readonly List<PooledPiece> _found = new();
-    private readonly List<Component> _components = new();
     private readonly List<IPoolReset> _resets = new();
     // Given back this frame: they leave at its end, when a destroyed object would.
     private readonly List<GameObject> _leaving = new();
@@ -100,8 +99,7 @@ public sealed class PiecePool
             mark.source = source;
             mark.free = true;
             if (wake) WakeOutOfSight(mark);
-            if (!_free.TryGetValue(template, out list)) _free[template] = list = new List<PooledPiece>();
-            list.Add(mark);
+            FreeList(template).Add(mark);
         }
     }
 
@@ -110,8 +108,7 @@ public sealed class PiecePool
     private void WakeOutOfSight(PooledPiece mark)
     {
         GameObject go = mark.gameObject;
-        _particles.Clear();
-        CollectParticles(go.transform, _particles);
+        go.GetComponentsInChildren(true, _particles);
         for (int i = 0; i < _particles.Count; i++)
         {
             _playOnAwake.Add(_particles[i].playOnAwake);
@@ -125,18 +122,16 @@ public sealed class PiecePool
         mark.used = true;
     }
 
-    private void CollectParticles(Transform t, List<ParticleSystem> into)
-    {
-        t.gameObject.GetComponents(_components);
-        for (int i = 0; i < _components.Count; i++) if (_components[i] is ParticleSystem ps) into.Add(ps);
-        _components.Clear();
-        for (int i = 0; i < t.childCount; i++) CollectParticles(t.GetChild(i), into);
-    }
-
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<bool> _playOnAwake = new();
 
     private GameObject? _holder;
+
+    private List<PooledPiece> FreeList(string template)
+    {
+        if (!_free.TryGetValue(template, out var list)) _free[template] = list = new List<PooledPiece>();
+        return list;
+    }
 
     private static GameObject NewHolder()
     {
@@ -194,8 +189,7 @@ public sealed class PiecePool
         piece.releaseIn = -1f;
         go.SetActive(false);
         go.transform.SetParent(null, false);
-        if (!_free.TryGetValue(piece.template, out var list)) _free[piece.template] = list = new List<PooledPiece>();
-        list.Add(piece);
+        FreeList(piece.template).Add(piece);
     }
 
     /// <summary>Gives back (as <see cref="Give"/> does) every pooled copy inside <paramref name="root"/>, a level about to be destroyed, so they outlive it.</summary>
@@ -236,9 +230,9 @@ public sealed class PiecePool
             return;
         }
         go.RestartBehaviours();
-        ClearParticles(go.transform);
+        ClearParticles(go);
         go.SetActive(true);
-        TellReset(go.transform);
+        TellReset(go);
     }
 
     // The local pose of each node as the template has it, and its own active flag (a fresh copy's).
@@ -257,27 +251,17 @@ public sealed class PiecePool
     }
 
     // Particles left from the last use would otherwise join the new burst that activation plays.
-    private void ClearParticles(Transform t)
+    private void ClearParticles(GameObject go)
     {
-        t.gameObject.GetComponents(_components);
-        for (int i = 0; i < _components.Count; i++) if (_components[i] is ParticleSystem ps) ps.Clear();
-        _components.Clear();
-        for (int i = 0; i < t.childCount; i++) ClearParticles(t.GetChild(i));
+        go.GetComponentsInChildren(true, _particles);
+        for (int i = 0; i < _particles.Count; i++) _particles[i].Clear();
+        _particles.Clear();
     }
 
-    private void TellReset(Transform t)
+    private void TellReset(GameObject go)
     {
-        _resets.Clear();
-        Collect(t, _resets);
+        go.GetComponentsInChildren(true, _resets);
         for (int i = 0; i < _resets.Count; i++) _resets[i].OnTakenFromPool();
         _resets.Clear();
-    }
-
-    private void Collect(Transform t, List<IPoolReset> into)
-    {
-        t.gameObject.GetComponents(_components);
-        for (int i = 0; i < _components.Count; i++) if (_components[i] is IPoolReset r) into.Add(r);
-        _components.Clear();
-        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), into);
     }
 }

@@ -60,6 +60,8 @@ public class PauseMenu : UIBehaviour
         _savedScale = Time.timeScale > 0f ? Time.timeScale : 1f;
         Time.timeScale = 0f;
         if (card == null) return;
+        // Above everything the canvas holds, the texts made during play (a rising "+1") included.
+        card.transform.SetAsLastSibling();
         card.SetActive(true);
         _cardGroup ??= card.GetComponent<CanvasGroup>() ?? card.AddComponent<CanvasGroup>();
         _cardGroup.alpha = 0f;

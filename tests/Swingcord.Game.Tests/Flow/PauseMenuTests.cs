@@ -114,4 +114,16 @@ public sealed class PauseMenuTests
         Assert.Equal(0f, Time.timeScale);
         Assert.True(group.alpha < 1f);
     }
+
+    [Fact]
+    public void TheCardCoversTextsMadeOnTheCanvasDuringPlay()
+    {
+        using var scene = new GameScene(level: 2);
+        Transform card = EngineObject.FindObjectOfType<PauseMenu>()!.card!.transform;
+        var late = new GameObject("LateText");
+        late.transform.SetParent(card.parent, false);
+        scene.Host.Input.KeyTap(KeyCode.Escape);
+        scene.Host.Step();
+        Assert.Equal(card.parent!.childCount - 1, card.GetSiblingIndex());
+    }
 }

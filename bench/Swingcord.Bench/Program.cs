@@ -74,10 +74,12 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "loop")
         {
-            // For a profiler: one scene's engine frame, many times over.
+            // For a profiler: one scene's engine frame (or with "bare" its bare Jitter2 step), many times over.
             var b = new PhysicsStepBench { Scene = args[1] };
             b.Setup();
-            for (int i = 0; i < int.Parse(args[2]); i++) b.EngineFrame();
+            bool bare = args.Length > 3 && args[3] == "bare";
+            for (int i = 0; i < int.Parse(args[2]); i++)
+                if (bare) b.BareJitterStep(); else b.EngineFrame();
             b.Cleanup();
             return;
         }

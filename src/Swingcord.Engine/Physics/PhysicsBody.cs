@@ -114,16 +114,14 @@ internal sealed class PhysicsBody
 
     /// <summary>Moves the body to its transform when the game wrote the transform (a teleport for dynamic bodies).</summary>
     /// <param name="stepping">Whether a step follows at once (a kinematic body then takes the cheaper path of <see cref="MoveKinematic"/>).</param>
-    /// <returns>Whether a kinematic body was re-inserted into the broad-phase tree for the coming step (it then wants its sweep lent, see <see cref="SetSweep"/>).</returns>
-    public bool PushPose(bool stepping)
+    public void PushPose(bool stepping)
     {
         int v = Source.version;
-        if (v == SyncedVersion) return false;
+        if (v == SyncedVersion) return;
         SyncedVersion = v;
         JVector p = Source.position.ToJ();
         JQuaternion q = Source.rotation.ToJ();
-        bool swept = false;
-        if (stepping && Owner != null && Jitter.MotionType == MotionType.Kinematic) swept = MoveKinematic(p, q);
+        if (stepping && Owner != null && Jitter.MotionType == MotionType.Kinematic) MoveKinematic(p, q);
         else
         {
             if (!p.Equals(Jitter.Position)) Jitter.Position = p;
@@ -131,64 +129,45 @@ internal sealed class PhysicsBody
         }
         _pulledPosition = p;
         _pulledOrientation = q;
-        return swept;
     }
 
-    /// <summary>How far the kinematic body moved for the coming step.</summary>
-    private JVector _moved;
-
-    /// <summary>A move that jumps further than this in one step is a teleport, and lends no sweep.</summary>
+    /// <summary>A move that jumps further than this in one step is a teleport: its box gets no room ahead.</summary>
     private const float MaxSweptMove = 2f;
-
-    /// <summary>
-    /// Lends a kinematic body re-inserted into the broad-phase tree for this step its speed, right
-    /// after the solver's last position update (so neither the solver nor the integration sees it):
-    /// the tree's update at the end of the step then gives its box room along the way it goes, and
-    /// the moves of the next steps mostly stay inside it. <see cref="ClearSweep"/> puts it back to
-    /// rest before anything else reads it.
-    /// </summary>
-    public void SetSweep(float dt)
-    {
-        if (Jitter.MotionType == MotionType.Kinematic) Jitter.Velocity = _moved * (1f / dt);
-    }
-
-    /// <summary>Puts a swept kinematic body back to rest (a kinematic body has no velocity of its own).</summary>
-    public void ClearSweep()
-    {
-        if (Jitter.MotionType != MotionType.Static) Jitter.Velocity = JVector.Zero;
-    }
 
     /// <summary>
     /// Places a kinematic body right before a step. Jitter2's pose setters re-insert every shape into
     /// the broad-phase tree, drop the body's contacts and recompute its inertia: work a kinematic body
     /// moved every step does not need (the solver never moves it, it never sleeps, and its contacts
     /// are re-tested in the step). So the pose is written raw and each shape's bounds refreshed; a
-    /// shape is re-inserted only when it left its node's margin, so a new overlap is still found in
-    /// this very step. That re-insert fits the box tightly; the shape is then marked for Jitter2's own
-    /// update at the end of the step, which, with the body's speed lent for it (<see cref="SetSweep"/>),
-    /// gives the box room ahead, so a body moving steadily is re-inserted only every few steps.
+    /// shape is re-inserted only when it left its node's box, so a new overlap is still found in this
+    /// very step. The re-insert is the one Jitter2's own tree update makes for a moving body: the box
+    /// gets room along the way the body went this step (its speed, lent for the call), so a body
+    /// moving steadily leaves it only every few steps.
     /// </summary>
-    private bool MoveKinematic(in JVector p, in JQuaternion q)
+    private void MoveKinematic(in JVector p, in JQuaternion q)
     {
         ref RigidBodyData data = ref Jitter.Data;
-        _moved = p - data.Position;
+        JVector moved = p - data.Position;
         data.Position = p;
         data.Orientation = q;
         DynamicTree tree = Jitter.World.DynamicTree;
         var shapes = Jitter.Shapes;
-        bool reinserted = false;
+        bool lent = false;
         for (int i = 0; i < shapes.Count; i++)
         {
             RigidBodyShape shape = shapes[i];
             shape.UpdateWorldBoundingBox(0f);
-            JBoundingBox box = shape.WorldBoundingBox;
-            if (tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(box)) continue;
-            tree.Update(shape);
-            // The node array is Jitter2's own and writable; it only hands it out read-only.
-            Unsafe.AsRef(in tree.Nodes[((IDynamicTreeProxy)shape).NodePtr]).ForceUpdate = true;
-            reinserted = true;
+            int node = ((IDynamicTreeProxy)shape).NodePtr;
+            if (tree.Nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox)) continue;
+            if (!lent && moved.LengthSquared() <= MaxSweptMove * MaxSweptMove)
+            {
+                data.Velocity = moved * (1f / Time.fixedDeltaTime);
+                lent = true;
+            }
+            BroadPhase.Reinsert(tree, shape);
         }
-        return reinserted && _moved.LengthSquared() <= MaxSweptMove * MaxSweptMove;
+        // A kinematic body has no velocity of its own: the solver must not see the lent one.
+        if (lent) data.Velocity = JVector.Zero;
     }
 
     /// <summary>
@@ -210,12 +189,11 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>Places the body and its transform at once (MovePosition / MoveRotation).</summary>
-    /// <returns>As <see cref="PushPose"/>.</returns>
-    public bool MoveTo(Vector3 position, Quaternion rotation)
+    public void MoveTo(Vector3 position, Quaternion rotation)
     {
         Source.SetPositionAndRotation(position, rotation);
         SyncedVersion = -1;
-        return PushPose(true);
+        PushPose(true);
     }
 
     /// <summary>Adds the rigid body's pending velocity changes and gravity before a step; a body that is not dynamic drops them.</summary>

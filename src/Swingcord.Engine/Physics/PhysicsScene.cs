@@ -19,10 +19,6 @@ internal sealed class PhysicsScene : IDisposable
     private readonly List<PhysicsBody> _dynamic = new();
     private readonly List<Collider> _colliders = new();
     private readonly CallbackReceivers _receivers = new();
-    // Kinematic bodies moved for the step under way, whose sweep is lent to Jitter2's tree update.
-    private readonly List<PhysicsBody> _swept = new();
-    private float _stepDt;
-    private int _substep;
 
     public PhysicsScene(World world)
     {
@@ -34,13 +30,6 @@ internal sealed class PhysicsScene : IDisposable
             Gravity = Jitter2.LinearMath.JVector.Zero,
         };
         Triggers = new TriggerTracker(_receivers, world.PhysicsSettings.ignoredLayers);
-        _jitter.PreStep += _ => _substep = 0;
-        _jitter.PostSubStep += _ =>
-        {
-            // After the last sub-step only: the tree update follows, and no integration.
-            if (++_substep < _jitter.SubstepCount) return;
-            for (int i = 0; i < _swept.Count; i++) _swept[i].SetSweep(_stepDt);
-        };
         _jitter.BroadPhaseFilter = Triggers;
         Rays = new RaycastQueries(_jitter);
         Pointer = new PointerEvents(this, _receivers);
@@ -59,17 +48,11 @@ internal sealed class PhysicsScene : IDisposable
     /// <summary>One fixed step: push moved transforms into bodies, step, pull dynamic poses back.</summary>
     public void Step(float dt)
     {
-        _stepDt = dt;
         Sync(true, dt);
         Vector3 g = Physics.gravity;
         for (int i = 0; i < _owned.Count; i++) _owned[i].ApplyVelocityChanges(g, dt);
         Triggers.BeginStep();
-        try { _jitter.Step(dt, false); }
-        finally
-        {
-            for (int i = 0; i < _swept.Count; i++) _swept[i].ClearSweep();
-            _swept.Clear();
-        }
+        _jitter.Step(dt, false);
         PullPoses();
     }
 
@@ -104,15 +87,13 @@ internal sealed class PhysicsScene : IDisposable
         for (int i = 0; i < _bodies.Count; i++)
         {
             PhysicsBody b = _bodies[i];
-            bool swept = false;
             if (b.Owner != null)
             {
                 b.SyncSettings(dt);
-                if (stepping) swept = b.Owner.ApplyMove(b);
+                if (stepping) b.Owner.ApplyMove(b);
                 if (b.IsDynamic) _dynamic.Add(b);
             }
-            swept |= b.PushPose(stepping);
-            if (swept) _swept.Add(b);
+            b.PushPose(stepping);
         }
         for (int i = 0; i < _colliders.Count; i++)
         {

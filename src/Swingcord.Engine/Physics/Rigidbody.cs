@@ -141,12 +141,11 @@ public sealed class Rigidbody : Behaviour
         pendingLinear = pendingAngularImpulse = pendingAngular = Vector3.zero;
     }
 
-    /// <summary>Carries out MovePosition / MoveRotation before a step; true when it moved a kinematic body.</summary>
-    internal bool ApplyMove(PhysicsBody b)
+    /// <summary>Carries out MovePosition / MoveRotation before a step.</summary>
+    internal void ApplyMove(PhysicsBody b)
     {
-        if (!_hasMove && !_hasRotate) return false;
-        bool swept = b.MoveTo(_hasMove ? _movePosition : transform.position, _hasRotate ? _moveRotation : transform.rotation);
+        if (!_hasMove && !_hasRotate) return;
+        b.MoveTo(_hasMove ? _movePosition : transform.position, _hasRotate ? _moveRotation : transform.rotation);
         _hasMove = _hasRotate = false;
-        return swept;
     }
 }

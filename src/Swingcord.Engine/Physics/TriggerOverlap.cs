@@ -15,12 +15,14 @@ internal static class TriggerOverlap
     {
         var ja = a.RigidBody;
         var jb = b.RigidBody;
-        if (a is SphereShape sa)
+        // The trigger filter passes our own shapes: tests against their sealed classes are a type
+        // compare each (a sphere or box inside an offset wrapper takes the general test).
+        if (a is ColliderSphereShape sa)
         {
-            if (b is SphereShape sb) return Spheres(ja.Position, sa.Radius, jb.Position, sb.Radius);
-            if (b is BoxShape bb) return SphereBox(ja.Position, sa.Radius, jb.Position, jb.Orientation, bb.Size);
+            if (b is ColliderSphereShape sb) return Spheres(ja.Position, sa.Radius, jb.Position, sb.Radius);
+            if (b is ColliderBoxShape bb) return SphereBox(ja.Position, sa.Radius, jb.Position, jb.Orientation, bb.Size);
         }
-        else if (a is BoxShape ba && b is SphereShape sb2) return SphereBox(jb.Position, sb2.Radius, ja.Position, ja.Orientation, ba.Size);
+        else if (a is ColliderBoxShape ba && b is ColliderSphereShape sb2) return SphereBox(jb.Position, sb2.Radius, ja.Position, ja.Orientation, ba.Size);
         return NarrowPhase.Overlap(a, b, ja.Orientation, jb.Orientation, ja.Position, jb.Position);
     }
 

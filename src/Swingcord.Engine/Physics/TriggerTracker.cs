@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -19,8 +20,13 @@ namespace Swingcord.Engine;
 /// </summary>
 internal sealed class TriggerTracker : IBroadPhaseFilter
 {
-    private readonly HashSet<TriggerPair> _stepPairs = new();
-    private readonly HashSet<TriggerPair> _inside = new();
+    // The pairs the game was told are inside, each with the last step that found it overlapping:
+    // a pair that stays inside costs one lookup a step.
+    private readonly Dictionary<TriggerPair, int> _inside = new();
+    // Pairs found overlapping in the step under way that are not inside yet, in the order found.
+    private readonly HashSet<TriggerPair> _newPairs = new();
+    private readonly List<TriggerPair> _found = new();
+    private int _step;
     private readonly List<TriggerPair> _pendingExits = new();
     private readonly List<TriggerPair> _exits = new();
     private readonly List<TriggerPair> _enters = new();
@@ -34,7 +40,12 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
         _ignoredLayers = ignoredLayers;
     }
 
-    public void BeginStep() => _stepPairs.Clear();
+    public void BeginStep()
+    {
+        _step++;
+        _newPairs.Clear();
+        _found.Clear();
+    }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -43,14 +54,16 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
         // Every collider shape is one of ours, all Jitter2 body shapes (ColliderShapes.cs).
         var shapeA = Unsafe.As<RigidBodyShape>(proxyA);
         var shapeB = Unsafe.As<RigidBodyShape>(proxyB);
+        // Two colliders without rigid bodies neither touch nor meet: most pairs of a level are such
+        // neighbours, so they are settled first.
+        if (a.body!.Owner == null && b.body!.Owner == null) return false;
         if (ReferenceEquals(shapeA.RigidBody, shapeB.RigidBody)) return false;
         if ((_ignoredLayers[a.gameObject.layer] & (1u << b.gameObject.layer)) != 0) return false;
         if (!a.isTrigger && !b.isTrigger) return true;
-        if (a.body!.Owner == null && b.body!.Owner == null) return false;
         // The tree pairs shapes by their padded boxes: most pairs of a moving trigger are not even
         // near, and the shapes' own boxes (which hold them where they are now) tell so cheaply.
         if (!Touch(shapeA.WorldBoundingBox, shapeB.WorldBoundingBox)) return false;
-        if (TriggerOverlap.Test(shapeA, shapeB)) _stepPairs.Add(new TriggerPair(a, b));
+        if (TriggerOverlap.Test(shapeA, shapeB)) Found(new TriggerPair(a, b));
         return false;
     }
 
@@ -70,10 +83,17 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
     private static bool Touch(in JBoundingBox a, in JBoundingBox b)
         => a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y && a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z;
 
+    private void Found(TriggerPair pair)
+    {
+        ref int seen = ref CollectionsMarshal.GetValueRefOrNullRef(_inside, pair);
+        if (!Unsafe.IsNullRef(ref seen)) seen = _step;
+        else if (_newPairs.Add(pair)) _found.Add(pair);
+    }
+
     /// <summary>The collider leaves the physics: every pair it is inside ends, told at the next dispatch.</summary>
     public void OnColliderRemoved(Collider c)
     {
-        foreach (TriggerPair p in _inside)
+        foreach (TriggerPair p in _inside.Keys)
             if (p.Involves(c)) _pendingExits.Add(p);
         for (int i = _pendingExits.Count - 1; i >= 0; i--)
             _inside.Remove(_pendingExits[i]);
@@ -84,10 +104,9 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
     {
         _exits.AddRange(_pendingExits);
         _pendingExits.Clear();
-        foreach (TriggerPair p in _inside)
-            if (!_stepPairs.Contains(p)) _exits.Add(p);
-        foreach (TriggerPair p in _stepPairs)
-            if (!_inside.Contains(p)) _enters.Add(p);
+        foreach (KeyValuePair<TriggerPair, int> p in _inside)
+            if (p.Value != _step) _exits.Add(p.Key);
+        _enters.AddRange(_found);
         for (int i = 0; i < _exits.Count; i++) _inside.Remove(_exits[i]);
 
         // Callbacks may disable, destroy or move colliders; the buffers are not touched by that.
@@ -98,7 +117,7 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
             {
                 TriggerPair p = _enters[i];
                 if (!p.A.IsRegistered || !p.B.IsRegistered) continue; // left during an earlier callback
-                _inside.Add(p);
+                _inside.Add(p, _step);
                 Tell(p, CallbackReceivers.Kind.TriggerEnter);
             }
         }
@@ -125,7 +144,8 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
 
     public void Clear()
     {
-        _stepPairs.Clear();
+        _newPairs.Clear();
+        _found.Clear();
         _inside.Clear();
         _pendingExits.Clear();
     }

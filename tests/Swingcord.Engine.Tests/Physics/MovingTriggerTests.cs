@@ -70,6 +70,9 @@ public sealed class MovingTriggerTests
     {
         var random = new System.Random(seed);
         float R(float lo, float hi) => lo + (float)random.NextDouble() * (hi - lo);
+        using var f = new PhysicsFixture();
+        // The shapes the trigger filter hands over carry their collider.
+        Collider tag = PhysicsFixture.Sphere("tag", new Vector3(50f, 0f, 0f), radius: 0.5f);
         var world = new Jitter2.World();
         try
         {
@@ -78,8 +81,8 @@ public sealed class MovingTriggerTests
             {
                 var a = world.CreateRigidBody();
                 var b = world.CreateRigidBody();
-                var sphere = new SphereShape(R(0.1f, 1f));
-                RigidBodyShape other = i % 2 == 0 ? new SphereShape(R(0.1f, 1f)) : new BoxShape(new JVector(R(0.2f, 2f), R(0.2f, 2f), R(0.2f, 2f)));
+                var sphere = new ColliderSphereShape(tag, R(0.1f, 1f));
+                RigidBodyShape other = i % 2 == 0 ? new ColliderSphereShape(tag, R(0.1f, 1f)) : new ColliderBoxShape(tag, new JVector(R(0.2f, 2f), R(0.2f, 2f), R(0.2f, 2f)));
                 a.AddShape(sphere);
                 b.AddShape(other);
                 a.Position = new JVector(R(-2f, 2f), R(-2f, 2f), R(-2f, 2f));

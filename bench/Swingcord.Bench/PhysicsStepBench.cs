@@ -6,7 +6,7 @@ namespace Swingcord.Bench;
 /// <summary>
 /// The engine's frame of exactly one fixed step against a bare Jitter2 step of copies of the same
 /// bodies (<see cref="RawJitterMirror"/>): the 200-body scene, and swing levels 1 and 20 with the
-/// ball swinging. The ratio column is the engine's share of work beside Jitter2's own.
+/// ball swinging (its copy in the bare world moving along the same way). The ratio column is the engine's share of work beside Jitter2's own.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBench
@@ -33,6 +33,8 @@ public class PhysicsStepBench
             _host.World.InputSource = new SwingBenchScene.HeldPointer();
             _host.Step(600);
             _raw = new RawJitterMirror(_host.World);
+            // The ball swings on: the bare world's copy retraces its way.
+            _raw.FollowPaths(_host.World, 200, () => _host.Step());
         }
         Console.WriteLine($"// {Scene}: {_raw.Census}");
     }

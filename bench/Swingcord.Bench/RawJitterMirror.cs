@@ -17,13 +17,16 @@ internal sealed class RawJitterMirror : IDisposable
 {
     private readonly JWorld _world;
     private readonly List<RigidBody> _moving = new();
+    private readonly Dictionary<RigidBody, RigidBody> _copies = new();
     private int _dynamic;
     private int _steps;
+    // Kinematic bodies that retrace a path the running world's bodies took (see FollowPaths).
+    private readonly List<(RigidBody Body, JVector[] Path)> _followers = new();
 
     public int BodyCount { get; }
 
     /// <summary>Bodies by motion type, for the benchmark's log.</summary>
-    public string Census => $"{BodyCount} bodies: {_dynamic} dynamic, {_kinematic} kinematic ({_moving.Count} moving), {BodyCount - _dynamic - _kinematic} static";
+    public string Census => $"{BodyCount} bodies: {_dynamic} dynamic, {_kinematic} kinematic ({_moving.Count + _followers.Count} moving), {BodyCount - _dynamic - _kinematic} static";
 
     private readonly int _kinematic;
 
@@ -35,6 +38,7 @@ internal sealed class RawJitterMirror : IDisposable
         {
             if (ReferenceEquals(b, from.NullBody)) continue;
             RigidBody c = _world.CreateRigidBody();
+            _copies[b] = c;
             foreach (RigidBodyShape s in b.Shapes) c.AddShape(Copy(s), MassInertiaUpdateMode.Preserve);
             c.Position = b.Position;
             c.Orientation = b.Orientation;
@@ -60,12 +64,49 @@ internal sealed class RawJitterMirror : IDisposable
         }
     }
 
-    /// <summary>One step of 0.02 s; kinematic bodies that move turn back every 100 steps, so they stay among the others.</summary>
+    /// <summary>
+    /// One step of 0.02 s; kinematic bodies that move turn back every 100 steps, so they stay among
+    /// the others; those following a path take the speed that carries them to its next point, back
+    /// and forth along it.
+    /// </summary>
     public void Step()
     {
         if (++_steps % 100 == 0)
             foreach (RigidBody b in _moving) b.Velocity = -b.Velocity;
+        for (int i = 0; i < _followers.Count; i++)
+        {
+            (RigidBody body, JVector[] path) = _followers[i];
+            int n = path.Length - 1, k = _steps % (2 * n);
+            // Forward over the path, then back over it: no jump where it starts again.
+            JVector from = k < n ? path[k] : path[2 * n - k], to = k < n ? path[k + 1] : path[2 * n - k - 1];
+            body.Velocity = (to - from) * (1f / 0.02f);
+        }
         _world.Step(0.02f, false);
+    }
+
+    /// <summary>
+    /// Records where each moving kinematic body of <paramref name="source"/> goes over
+    /// <paramref name="steps"/> of its frames (run by <paramref name="step"/>, from the pose this
+    /// mirror was copied at), and has the copy move the same way: the game moves such bodies by
+    /// writing their pose, so the copies alone would stand still and the bare world would do less
+    /// broad-phase work than the engine's.
+    /// </summary>
+    public void FollowPaths(Engine.World source, int steps, Action step)
+    {
+        var tracked = new List<(RigidBody Source, List<JVector> Path)>();
+        foreach (RigidBody b in source.Physics.Jitter.RigidBodies)
+            if (b.MotionType == MotionType.Kinematic && _copies.ContainsKey(b)) tracked.Add((b, new List<JVector> { b.Position }));
+        for (int i = 0; i < steps; i++)
+        {
+            step();
+            foreach (var (b, path) in tracked) path.Add(b.Position);
+        }
+        foreach (var (b, path) in tracked)
+            if (path.Exists(p => (p - path[0]).LengthSquared() > 1e-8f))
+            {
+                _followers.Add((_copies[b], path.ToArray()));
+                _moving.Remove(_copies[b]);
+            }
     }
 
     /// <summary>Gives the kinematic bodies the speed of back-and-forth sliders, so the bare world does the same broad-phase work.</summary>

@@ -57,13 +57,16 @@ public struct Quaternion : IEquatable<Quaternion>
     /// <summary>
     /// <see cref="AngleAxis"/> about a unit axis (0: x, 1: y, 2: z), to the bit: a unit axis
     /// normalizes to itself, and a turn of ±0 has that zero for sine and 1 for cosine. Objects turned about one axis
-    /// every step set two zero angles each time, so this skips their sines and the axes' square roots.
+    /// every step set two zero angles each time, so this skips their sines and the axes' square roots;
+    /// a quarter turn (objects laid flat, turning about another axis) takes its sine and cosine from
+    /// values worked out once the same way.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Quaternion AxisTurn(float angle, int axis)
     {
         float s, c;
         if (angle == 0f) { s = angle; c = 1f; } // sin(±0) is that same zero
+        else if (angle == 90f) { s = QuarterTurn.Sin; c = QuarterTurn.Cos; }
         else
         {
             float half = angle * Mathf.Deg2Rad * 0.5f;
@@ -77,6 +80,13 @@ public struct Quaternion : IEquatable<Quaternion>
             1 => new Quaternion(o, s, o, c),
             _ => new Quaternion(o, o, s, c),
         };
+    }
+
+    /// <summary>The sine and cosine of half of 90 degrees, as <see cref="AxisTurn"/> works them out for any angle.</summary>
+    private static class QuarterTurn
+    {
+        private static readonly float Half = 90f * Mathf.Deg2Rad * 0.5f;
+        public static readonly float Sin = MathF.Sin(Half), Cos = MathF.Cos(Half);
     }
 
     public static Quaternion Euler(Vector3 e) => Euler(e.x, e.y, e.z);
@@ -135,6 +145,14 @@ public struct Quaternion : IEquatable<Quaternion>
 
     internal static float Wrap360(float a)
     {
+        // A turning object's angle keeps growing. Below 2^24 a float less the whole turns in it
+        // is worked out exactly in doubles (the turns counted right, the difference representable):
+        // the remainder, to the bit, without a call for it.
+        if (a >= 360f && a < 16777216f)
+        {
+            double d = a;
+            return (float)(d - 360.0 * Math.Floor(d / 360.0));
+        }
         a %= 360f;
         if (a < 0f) a += 360f;
         // Tiny negative inputs can round up to exactly 360.

@@ -13,7 +13,8 @@ internal sealed class PhysicsScene : IDisposable
     private readonly World _world;
     private readonly JWorld _jitter;
     private readonly List<PhysicsBody> _bodies = new();
-    // The bodies of rigid bodies, in the order of _bodies: the static ones have no settings, moves or velocities.
+    // The bodies of rigid bodies, in the order of _bodies. A static collider's body is kept up to
+    // date with its collider: it has no settings, moves or velocities, and moves with that collider.
     private readonly List<PhysicsBody> _owned = new();
     // The owned bodies that are dynamic for the step under way (found by its sync), in the same order.
     private readonly List<PhysicsBody> _dynamic = new();
@@ -84,15 +85,12 @@ internal sealed class PhysicsScene : IDisposable
     private void Sync(bool stepping, float dt)
     {
         _dynamic.Clear();
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _owned.Count; i++)
         {
-            PhysicsBody b = _bodies[i];
-            if (b.Owner != null)
-            {
-                b.SyncSettings(dt);
-                if (stepping) b.Owner.ApplyMove(b);
-                if (b.IsDynamic) _dynamic.Add(b);
-            }
+            PhysicsBody b = _owned[i];
+            b.SyncSettings(dt);
+            if (stepping) b.Owner!.ApplyMove(b);
+            if (b.IsDynamic) _dynamic.Add(b);
             b.PushPose(stepping);
         }
         for (int i = 0; i < _colliders.Count; i++)
@@ -111,7 +109,10 @@ internal sealed class PhysicsScene : IDisposable
                     c.homedComponents = k;
                     c.homedBodies = _homeEpoch;
                 }
-                c.body!.Refit(c);
+                PhysicsBody body = c.body!;
+                // A static collider's body sits on the collider's own transform, whose move this is.
+                if (body.Owner == null) body.PushPose(stepping);
+                body.Refit(c);
             }
             else if (c.ParamsChanged()) c.body!.Refit(c);
         }

@@ -13,14 +13,29 @@ public sealed class PooledPiece : Behaviour
     [NonSerializedField] public bool used;
     /// <summary>Given back this frame, leaving at its end.</summary>
     [NonSerializedField] public bool leaving;
-    /// <summary>Seconds of game time left before the copy gives itself back; negative: it stays until given back.</summary>
-    [NonSerializedField] public float releaseIn = -1f;
+    [NonSerializedField] private float _releaseIn = -1f;
+
+    /// <summary>
+    /// Seconds of game time left before the copy gives itself back; negative: it stays until given
+    /// back. The behaviour is enabled only while the timer runs, so a level's pieces cost no call a
+    /// frame.
+    /// </summary>
+    public float releaseIn
+    {
+        get => _releaseIn;
+        set
+        {
+            _releaseIn = value;
+            enabled = value >= 0f;
+        }
+    }
+
+    public override void Awake() => enabled = _releaseIn >= 0f;
 
     public override void Update()
     {
-        if (releaseIn < 0f) return;
-        releaseIn -= Time.deltaTime;
-        if (releaseIn > 0f) return;
+        _releaseIn -= Time.deltaTime;
+        if (_releaseIn > 0f) return;
         releaseIn = -1f;
         PiecePool.current.Give(gameObject);
     }

@@ -85,6 +85,27 @@ public sealed class TransformTests : IDisposable
         Assert.True(Quaternion.Angle(q, Quaternion.Euler(e)) < 0.01f);
     }
 
+    // A growing angle (an object turned every step) wraps without the remainder call: the result
+    // must be the remainder's, to the bit, at whole turns and a hair either side of them too.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void WrappingALargeAngleGivesTheRemainderToTheBit(int seed)
+    {
+        var random = new System.Random(seed);
+        var angles = new List<float> { 360f, 720f, 1080f, 359.99997f, 16777215f, 16777216f, 1e9f, -360f, -0.0001f, 0f, 359f };
+        foreach (float turn in new[] { 360f, 720f, 3600f, 360f * 4321f })
+            angles.AddRange(new[] { BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(turn) - 1), BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(turn) + 1) });
+        for (int i = 0; i < 2000; i++) angles.Add((float)(random.NextDouble() * Math.Pow(2, random.Next(9, 25))));
+        foreach (float a in angles)
+        {
+            float expected = a % 360f;
+            if (expected < 0f) expected += 360f;
+            if (expected >= 360f) expected = 0f;
+            Assert.True(BitConverter.SingleToInt32Bits(expected) == BitConverter.SingleToInt32Bits(Quaternion.Wrap360(a)), $"{a:R}: {Quaternion.Wrap360(a):R}, not {expected:R}");
+        }
+    }
+
     [Fact]
     public void WritingZAfterReadingKeepsXAndY()
     {

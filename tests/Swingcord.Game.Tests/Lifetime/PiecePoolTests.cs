@@ -66,6 +66,29 @@ public sealed class PiecePoolTests : IDisposable
     }
 
     [Fact]
+    public void APieceTakenForAWhileGivesItselfBackThenAndAnUntimedOneStays()
+    {
+        GameObject timed = Pool.TakeFor(PlayerControl.FollowerTemplate, 0.5f, Vector3.zero)!;
+        GameObject kept = Pool.Take(PlayerControl.FollowerTemplate)!;
+        _host.Step(20); // 0.4 s
+        Assert.True(timed.activeSelf);
+        _host.Step(10);
+        Assert.False(timed.activeSelf);
+        Assert.Equal(1, Pool.FreeCount(PlayerControl.FollowerTemplate));
+        Assert.True(kept.activeSelf);
+        // Without a timer the marker is switched off: it costs the frame nothing.
+        Assert.False(kept.GetComponent<PooledPiece>()!.enabled);
+
+        // Handed out again, the copy runs its new timer, not what was left of the old one.
+        GameObject again = Pool.TakeFor(PlayerControl.FollowerTemplate, 0.2f, Vector3.zero)!;
+        Assert.Same(timed, again);
+        _host.Step(5);
+        Assert.True(again.activeSelf);
+        _host.Step(10);
+        Assert.False(again.activeSelf);
+    }
+
+    [Fact]
     public void CopiesMadeAheadWakeOnlyWhenTaken()
     {
         Pool.Prepare(PlayerControl.FollowerTemplate, 2);

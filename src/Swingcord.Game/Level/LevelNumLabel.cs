@@ -31,11 +31,23 @@ public class LevelNumLabel : UIBehaviour
         Refresh();
     }
 
+    // The text last written and what it was made from: showing the card again for the same level
+    // makes no new text.
+    private string? _written, _writtenFormat;
+    private int _writtenLevel;
+
     /// <summary>Writes the stored level number; without a level store the authored text stays.</summary>
     public void Refresh()
     {
         LevelInfoConfig? config = LevelInfoConfig.instance;
         if (config == null || label == null) return;
-        label.text = string.Format(CultureInfo.InvariantCulture, format, config.info.LevelNum);
+        int level = config.info.LevelNum;
+        if (_written == null || level != _writtenLevel || !ReferenceEquals(format, _writtenFormat))
+        {
+            _written = string.Format(CultureInfo.InvariantCulture, format, level);
+            _writtenLevel = level;
+            _writtenFormat = format;
+        }
+        label.text = _written;
     }
 }

@@ -73,6 +73,22 @@ public sealed class ResultButtonsTests : IDisposable
     }
 
     [Fact]
+    public void The_label_shown_again_for_the_same_level_keeps_its_text_and_a_new_level_writes_a_new_one()
+    {
+        string first = _label.text;
+        _label.gameObject.SetActive(false);
+        _label.gameObject.SetActive(true);
+        Assert.Same(first, _label.text);
+
+        EventDispacher.sendEvent(GameEventStr.ShowNextUI);
+        Click(_next);
+        Assert.Equal("Level 2", _label.text);
+        _label.gameObject.SetActive(false);
+        _label.gameObject.SetActive(true);
+        Assert.Equal("Level 2", _label.text);
+    }
+
+    [Fact]
     public void The_raised_level_is_read_back_by_the_next_run()
     {
         EventDispacher.sendEvent(GameEventStr.ShowNextUI);

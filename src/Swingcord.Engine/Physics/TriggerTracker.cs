@@ -107,6 +107,8 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
         foreach (KeyValuePair<TriggerPair, int> p in _inside)
             if (p.Value != _step) _exits.Add(p.Key);
         _enters.AddRange(_found);
+        _found.Clear();
+        _newPairs.Clear();
         for (int i = 0; i < _exits.Count; i++) _inside.Remove(_exits[i]);
 
         // Callbacks may disable, destroy or move colliders; the buffers are not touched by that.

@@ -77,7 +77,14 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         OpenFrame();
         RenderTexture.TrimPool();
-        if (++_frames % 120 == 0) _gpu.Sweep();
+        if (++_frames % 120 == 0)
+        {
+            _gpu.Sweep();
+            // The GL driver's per-frame working memory and the runtime compiler's are freed in the
+            // middle of the C heaps, which keep such pages for good otherwise: the process crept up
+            // by megabytes over a minute of play.
+            Native.NativeHeap.GiveBack();
+        }
         _gpu.BeginScene();
 
         SortCameras();

@@ -83,7 +83,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             // The GL driver's per-frame working memory and the runtime compiler's are freed in the
             // middle of the C heaps, which keep such pages for good otherwise: the process crept up
             // by megabytes over a minute of play.
-            Native.NativeHeap.GiveBack();
+            Native.NativeHeap.GiveBackSoon();
         }
         _gpu.BeginScene();
 

@@ -168,6 +168,42 @@ internal sealed class GpuContext : IDisposable
 
     public bool IsScreenStandIn(RenderTexture? rt) => rt is not null && ReferenceEquals(rt, _standIn);
 
+    /// <summary>
+    /// The edge pass's screen buffer, bound for a post-effect camera to draw its picture into, when
+    /// that can stand for a temporary of its own: the camera covers the whole screen, nothing has
+    /// drawn on the screen yet this frame, and its last effect reads another texture (so it can write
+    /// the screen while reading). The chain's result lands back in the same buffer. Spares a
+    /// screen-sized colour and depth buffer. Null when it cannot (draw into a temporary then).
+    /// </summary>
+    public RenderTexture? BeginScreenPicture(RectInt rect, int effects)
+    {
+        if (!_screenFxaa || _screenDirty || effects < 2 || _fxaaScreen is null) return null;
+        if (rect.X != 0 || rect.Y != 0 || rect.Width != Layout.Width || rect.Height != Layout.Height) return null;
+        Bind(_fxaaScreen);
+        // It now holds the screen's picture: later screen draws go on top of it, uncleared.
+        _screenDirty = true;
+        _screenCleared = true;
+        return _fxaaScreen;
+    }
+
+    /// <summary>
+    /// After a camera's picture drawn through <see cref="BeginScreenPicture"/> has been through its
+    /// effects: its depth leaves the buffer, so a later camera that keeps the depth sees the screen's
+    /// as it would have been without that camera.
+    /// </summary>
+    public void EndScreenPicture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        State s = Save();
+        Target = null;
+        BindFbo(_screenFbo);
+        SetViewport(new RectInt(0, 0, Layout.Width, Layout.Height));
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Restore(s);
+    }
+
     /// <summary>Draws what is batched, then makes <paramref name="target"/> the one drawn into, with a viewport over all of it.</summary>
     public void Bind(RenderTexture? target)
     {

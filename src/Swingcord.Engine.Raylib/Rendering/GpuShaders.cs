@@ -70,8 +70,7 @@ internal sealed class GpuShaders : IDisposable
         foreach (string? src in new[] { p.VertexSource, p.FragmentSource })
         {
             if (src == null) continue;
-            foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(src, @"\buniform\s+sampler2D\s+(\w+)\s*;"))
-                yield return m.Groups[1].Value;
+            foreach (string name in GlslUniforms.Samplers(src)) yield return name;
         }
     }
 

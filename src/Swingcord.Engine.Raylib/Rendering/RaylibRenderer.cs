@@ -77,7 +77,14 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         OpenFrame();
         RenderTexture.TrimPool();
-        if (++_frames % 120 == 0) _gpu.Sweep();
+        if (++_frames % 120 == 0)
+        {
+            _gpu.Sweep();
+            // The GL driver's per-frame working memory and the runtime compiler's are freed in the
+            // middle of the C heaps, which keep such pages for good otherwise: the process crept up
+            // by megabytes over a minute of play.
+            Native.NativeHeap.GiveBackSoon();
+        }
         _gpu.BeginScene();
 
         SortCameras();
@@ -144,11 +151,17 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         RenderTexture? scene = null;
         RenderTexture? sampledTarget = null;
         RectInt sampledRect = camRect;
+        bool screenPicture = false;
         if (_effects.Count > 0)
         {
-            scene = RenderTexture.GetTemporary(camRect.Width, camRect.Height, 24);
             sampledRect = new RectInt(0, 0, camRect.Width, camRect.Height);
-            if (_gpu.BeginSampledTarget(scene, sampledRect)) sampledTarget = scene;
+            scene = target == null ? _gpu.BeginScreenPicture(camRect, _effects.Count) : null;
+            screenPicture = scene != null;
+            if (scene == null)
+            {
+                scene = RenderTexture.GetTemporary(camRect.Width, camRect.Height, 24);
+                if (_gpu.BeginSampledTarget(scene, sampledRect)) sampledTarget = scene;
+            }
         }
         else if (target != null && cam.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
         {
@@ -168,7 +181,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Clear(cam);
         DrawScene(cam, camRect.Width / (float)camRect.Height);
         if (sampledTarget != null) _gpu.EndSampledTarget(sampledTarget, sampledRect);
-        if (scene != null) RunEffects(cam, scene, target, camRect);
+        if (scene != null)
+        {
+            RunEffects(cam, scene, target, camRect);
+            if (screenPicture) _gpu.EndScreenPicture();
+        }
 
         for (int i = 0; i < _postRenders.Count; i++)
         {

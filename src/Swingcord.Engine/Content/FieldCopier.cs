@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Swingcord.Engine;
 
@@ -9,7 +9,9 @@ namespace Swingcord.Engine;
 /// <see cref="Cloner"/> does field by field through reflection. A type cloned often gets a
 /// compiled copy instead: numbers, enums, texts and structs made only of them are assigned
 /// directly (reflection boxes each one), the rest goes through <see cref="Cloner.CopyValue"/>
-/// as before. Types cloned only a few times never pay for compiling.
+/// as before. Types cloned only a few times never pay for compiling. The copy is emitted as IL
+/// directly: building it as an expression tree loads a library of its own (about 2 MB resident)
+/// for the same code.
 /// </summary>
 internal sealed class FieldCopier
 {
@@ -18,6 +20,7 @@ internal sealed class FieldCopier
 
     private static readonly ConcurrentDictionary<Type, FieldCopier> Cache = new();
     private static readonly MethodInfo CopyValueMethod = typeof(Cloner).GetMethod(nameof(Cloner.CopyValue), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo GetTypeFromHandle = typeof(Type).GetMethod(nameof(Type.GetTypeFromHandle))!;
 
     private readonly Type _type;
     private readonly FieldInfo[] _fields;
@@ -53,25 +56,36 @@ internal sealed class FieldCopier
 
     private Action<object, object, Dictionary<EngineObject, EngineObject>> Compile()
     {
-        ParameterExpression s = Expression.Parameter(typeof(object), "s");
-        ParameterExpression d = Expression.Parameter(typeof(object), "d");
-        ParameterExpression map = Expression.Parameter(typeof(Dictionary<EngineObject, EngineObject>), "map");
-        ParameterExpression src = Expression.Variable(_type, "src");
-        ParameterExpression dst = Expression.Variable(_type, "dst");
-        var body = new List<Expression>
-        {
-            Expression.Assign(src, Expression.Convert(s, _type)),
-            Expression.Assign(dst, Expression.Convert(d, _type)),
-        };
+        var method = new DynamicMethod("Copy" + _type.Name, typeof(void),
+            [typeof(object), typeof(object), typeof(Dictionary<EngineObject, EngineObject>)], typeof(FieldCopier).Module, skipVisibility: true);
+        ILGenerator il = method.GetILGenerator();
+        LocalBuilder src = il.DeclareLocal(_type);
+        LocalBuilder dst = il.DeclareLocal(_type);
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, _type);
+        il.Emit(OpCodes.Stloc, src);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Castclass, _type);
+        il.Emit(OpCodes.Stloc, dst);
         foreach (FieldInfo f in _fields)
         {
-            Expression read = Expression.Field(src, f);
-            Expression value = IsPlain(f.FieldType, 0)
-                ? read
-                : Expression.Convert(Expression.Call(CopyValueMethod, Expression.Convert(read, typeof(object)), Expression.Constant(f.FieldType, typeof(Type)), map), f.FieldType);
-            body.Add(Expression.Assign(Expression.Field(dst, f), value));
+            il.Emit(OpCodes.Ldloc, dst);
+            il.Emit(OpCodes.Ldloc, src);
+            il.Emit(OpCodes.Ldfld, f);
+            if (!IsPlain(f.FieldType, 0))
+            {
+                // dst.f = (T)Cloner.CopyValue((object)src.f, typeof(T), map)
+                if (f.FieldType.IsValueType) il.Emit(OpCodes.Box, f.FieldType);
+                il.Emit(OpCodes.Ldtoken, f.FieldType);
+                il.Emit(OpCodes.Call, GetTypeFromHandle);
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Call, CopyValueMethod);
+                il.Emit(f.FieldType.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, f.FieldType);
+            }
+            il.Emit(OpCodes.Stfld, f);
         }
-        return Expression.Lambda<Action<object, object, Dictionary<EngineObject, EngineObject>>>(Expression.Block([src, dst], body), s, d, map).Compile();
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<object, object, Dictionary<EngineObject, EngineObject>>>();
     }
 
     /// <summary>Whether <see cref="Cloner.CopyValue"/> gives a value of this type back unchanged: numbers, enums, texts, and structs whose serialized fields are all such.</summary>

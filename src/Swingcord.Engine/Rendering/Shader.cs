@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 
 namespace Swingcord.Engine;
 
@@ -137,8 +136,6 @@ public sealed class Shader : EngineObject
 
     internal bool TryGetPropertyType(string propertyName, out ShaderPropertyType type) => _declared.TryGetValue(propertyName, out type);
 
-    private static readonly Regex Uniform = new(@"\buniform\s+(float|int|vec4|vec3|vec2|sampler2D)\s+(\w+)\s*;", RegexOptions.Compiled);
-
     private static Dictionary<string, ShaderPropertyType> DeclaredUniforms(ShaderPass[] passes)
     {
         var declared = new Dictionary<string, ShaderPropertyType>(StringComparer.Ordinal);
@@ -147,17 +144,18 @@ public sealed class Shader : EngineObject
             foreach (string? src in new[] { p.VertexSource, p.FragmentSource })
             {
                 if (src == null) continue;
-                foreach (Match m in Uniform.Matches(src))
+                GlslUniforms.Scan(src, (type, n) =>
                 {
-                    string n = m.Groups[2].Value;
-                    if (!n.StartsWith('_')) continue; // engine inputs (mvp, matModel...) are not properties
-                    declared[n] = m.Groups[1].Value switch
+                    if (!n.StartsWith('_')) return; // engine inputs (mvp, matModel...) are not properties
+                    ShaderPropertyType? kind = type switch
                     {
                         "sampler2D" => ShaderPropertyType.Texture,
                         "float" or "int" => ShaderPropertyType.Float,
-                        _ => ShaderPropertyType.Vector,
+                        "vec4" or "vec3" or "vec2" => ShaderPropertyType.Vector,
+                        _ => null,
                     };
-                }
+                    if (kind is { } k) declared[n] = k;
+                });
             }
         }
         return declared;

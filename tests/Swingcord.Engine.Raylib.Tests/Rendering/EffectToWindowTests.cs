@@ -26,6 +26,44 @@ public sealed class EffectToWindowTests(WindowFixture window)
         }
     }
 
+    private sealed class CopyPass : Behaviour
+    {
+        public override void OnRenderImage(RenderTexture source, RenderTexture destination) => Graphics.Blit(source, destination);
+    }
+
+    [DisplayFact]
+    public void A_whole_screen_camera_through_two_passes_leaves_no_depth_for_a_later_camera_that_keeps_it()
+    {
+        const int Near = 8, Far = 9;
+        var result = window.Capture(() =>
+        {
+            Camera under = Scene.MainCamera(new Vector3(0f, 0f, -4f), new Color(0.2f, 0.3f, 0.4f), orthographic: true);
+            under.cullingMask = 1 << Near;
+            under.gameObject.AddComponent<InvertPass>().Mat = new Material(Shader.FromSource("Test/InvertTwoPasses", ShaderKind.Image, new ShaderPass(null, Invert)));
+            under.gameObject.AddComponent<CopyPass>();
+            var overGo = new GameObject("Over Camera");
+            overGo.transform.position = new Vector3(0f, 0f, -4f);
+            Camera over = overGo.AddComponent<Camera>();
+            over.depth = 1f;
+            over.clearFlags = CameraClearFlags.Nothing;
+            over.orthographic = true;
+            over.orthographicSize = 2f;
+            over.cullingMask = 1 << Far;
+            // The first camera's red quad is nearer than the later camera's smaller green one.
+            MeshRenderer red = Scene.Primitive(PrimitiveType.Quad, new Vector3(0f, 0f, -1f), new Color(0.9f, 0.1f, 0.1f), Shader.Builtin.Unlit);
+            red.gameObject.layer = Near;
+            MeshRenderer green = Scene.Primitive(PrimitiveType.Quad, new Vector3(0f, 0f, 1f), new Color(0.1f, 0.8f, 0.2f), Shader.Builtin.Unlit);
+            green.gameObject.layer = Far;
+            green.transform.localScale = new Vector3(0.4f, 0.4f, 1f);
+        });
+        Texture2D shot = result.Shot;
+        int cx = WindowFixture.Width / 2, cy = WindowFixture.Height / 2;
+        // The inverted background and red quad, and the green quad over them: the red quad's depth did not hide it.
+        Scene.Close(new Color(0.8f, 0.7f, 0.6f), shot.GetPixel(cx, 40));
+        Scene.Close(new Color(0.1f, 0.9f, 0.9f), shot.GetPixel(cx + 60, cy));
+        Scene.Close(new Color(0.1f, 0.8f, 0.2f), shot.GetPixel(cx, cy));
+    }
+
     [DisplayFact]
     public void A_camera_drawn_after_a_post_passed_one_paints_over_it_and_a_half_screen_camera_keeps_its_half()
     {

@@ -39,6 +39,19 @@ public sealed class ShaderTests : IDisposable
         Assert.Null(Shader.Find("Effects/Missing"));
     }
 
+    [Theory]
+    [InlineData("uniform sampler2D _MainTex; uniform vec4 _Tint;", "sampler2D _MainTex,vec4 _Tint")]
+    [InlineData("uniform\n  float\t_Amount ;\nuniform int _Steps;", "float _Amount,int _Steps")]
+    // Arrays, words ending in "uniform" and declarations that do not end at the name are not plain uniforms.
+    [InlineData("uniform vec3 _Dirs[2]; nonuniform vec4 _A; uniform vec2 _B = vec2(0.0); uniformvec4 _C;", "")]
+    [InlineData("in vec2 uv;\nuniform mat4 mvp;\nvoid main() { }", "mat4 mvp")]
+    public void UniformDeclarationsAreFoundByTypeAndName(string source, string expected)
+    {
+        var found = new List<string>();
+        GlslUniforms.Scan(source, (type, name) => found.Add(type + " " + name));
+        Assert.Equal(expected, string.Join(",", found));
+    }
+
     [Fact]
     public void BuiltInShadersAreFoundAndSupported()
     {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -152,5 +151,5 @@ public static class PlayerPrefs
         }
     }
 
-    private static string Digest(string body) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(body)));
+    private static string Digest(string body) => Convert.ToHexString(Sha256.HashData(Encoding.UTF8.GetBytes(body)));
 }

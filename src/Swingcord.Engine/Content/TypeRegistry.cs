@@ -6,7 +6,12 @@ namespace Swingcord.Engine;
 public static class TypeRegistry
 {
     private static readonly object Gate = new();
+    // Every type content could name, by short and full name: engine objects, and the concrete
+    // classes that may be nested values. Whether such a class is one needs its constructors, whose
+    // signatures load the assemblies of their parameter types (the socket kit's would bring in the
+    // network stack at the first scene load): that is settled for a name when content asks for it.
     private static Dictionary<string, List<Type>>? _byName;
+    private static Dictionary<string, List<Type>>? _named;
     private static int _assemblyCount;
 
     public static Type? Find(string name)
@@ -22,11 +27,16 @@ public static class TypeRegistry
                 all = AppDomain.CurrentDomain.GetAssemblies();
                 Build(all);
             }
-            if (_byName!.TryGetValue(name, out var list))
+            if (!_named!.TryGetValue(name, out var list))
             {
-                if (list.Count == 1) return list[0];
-                throw new InvalidOperationException($"Type name '{name}' is ambiguous: {string.Join(", ", list.Select(t => t.FullName))}; use the full name.");
+                list = new List<Type>();
+                if (_byName!.TryGetValue(name, out var candidates))
+                    foreach (Type t in candidates)
+                        if (typeof(EngineObject).IsAssignableFrom(t) || SerializedFields.IsNestedClass(t)) list.Add(t);
+                _named[name] = list;
             }
+            if (list.Count == 1) return list[0];
+            if (list.Count > 1) throw new InvalidOperationException($"Type name '{name}' is ambiguous: {string.Join(", ", list.Select(t => t.FullName))}; use the full name.");
             return null;
         }
     }
@@ -54,6 +64,7 @@ public static class TypeRegistry
     {
         _assemblyCount = all.Length;
         _byName = new Dictionary<string, List<Type>>();
+        _named = new Dictionary<string, List<Type>>();
         foreach (Assembly a in all)
         {
             if (a.IsDynamic) continue;
@@ -65,7 +76,7 @@ public static class TypeRegistry
             foreach (Type t in types)
             {
                 if (t.IsAbstract && !t.IsSealed) { if (!typeof(EngineObject).IsAssignableFrom(t)) continue; }
-                if (!typeof(EngineObject).IsAssignableFrom(t) && !SerializedFields.IsNestedClass(t)) continue;
+                else if (!t.IsClass) continue;
                 Add(t.Name, t);
                 if (t.FullName != null && t.FullName != t.Name) Add(t.FullName, t);
             }

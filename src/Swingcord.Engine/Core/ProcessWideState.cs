@@ -14,6 +14,7 @@ public static class ProcessWideState
     public static IReadOnlyList<ProcessWideField> Fields { get; } =
     [
         new(typeof(TypeRegistry), "_byName", "component types by name, read from the loaded assemblies: the same for every world"),
+        new(typeof(TypeRegistry), "_named", "the types each name asked for resolves to, from the same table"),
         new(typeof(TypeRegistry), "_assemblyCount", "how many assemblies the type table was built from"),
         new(typeof(SerializedFields), "Cache", "the serialized fields of each type, from reflection"),
         new(typeof(FieldCopier), "Cache", "how each type's serialized fields are copied by a clone, from reflection"),

@@ -41,13 +41,7 @@ public sealed class EffectToWindowTests(WindowFixture window)
             under.cullingMask = 1 << Near;
             under.gameObject.AddComponent<InvertPass>().Mat = new Material(Shader.FromSource("Test/InvertTwoPasses", ShaderKind.Image, new ShaderPass(null, Invert)));
             under.gameObject.AddComponent<CopyPass>();
-            var overGo = new GameObject("Over Camera");
-            overGo.transform.position = new Vector3(0f, 0f, -4f);
-            Camera over = overGo.AddComponent<Camera>();
-            over.depth = 1f;
-            over.clearFlags = CameraClearFlags.Nothing;
-            over.orthographic = true;
-            over.orthographicSize = 2f;
+            Camera over = OverCamera(CameraClearFlags.Nothing);
             over.cullingMask = 1 << Far;
             // The first camera's red quad is nearer than the later camera's smaller green one.
             MeshRenderer red = Scene.Primitive(PrimitiveType.Quad, new Vector3(0f, 0f, -1f), new Color(0.9f, 0.1f, 0.1f), Shader.Builtin.Unlit);
@@ -75,13 +69,7 @@ public sealed class EffectToWindowTests(WindowFixture window)
             under.rect = new Rect(0f, 0f, 0.5f, 1f);
             pass = under.gameObject.AddComponent<InvertPass>();
             pass.Mat = new Material(Shader.FromSource("Test/InvertToWindow", ShaderKind.Image, new ShaderPass(null, Invert)));
-            var overGo = new GameObject("Over Camera");
-            overGo.transform.position = new Vector3(0f, 0f, -4f);
-            Camera over = overGo.AddComponent<Camera>();
-            over.depth = 1f;
-            over.clearFlags = CameraClearFlags.Depth;
-            over.orthographic = true;
-            over.orthographicSize = 2f;
+            OverCamera(CameraClearFlags.Depth);
             Scene.Primitive(PrimitiveType.Quad, new Vector3(0f, 1.2f, 0f), new Color(0.9f, 0.1f, 0.1f), Shader.Builtin.Unlit).transform.localScale = new Vector3(0.5f, 0.5f, 1f);
         }).Shot;
         Assert.Equal((WindowFixture.Width / 2, WindowFixture.Height), pass!.DestinationSize);
@@ -90,5 +78,18 @@ public sealed class EffectToWindowTests(WindowFixture window)
         Scene.Close(Color.black, shot.GetPixel(WindowFixture.Width * 3 / 4, 40));
         // The later camera's red quad, centred above the middle, is on top of the inverted picture.
         Scene.Close(new Color(0.9f, 0.1f, 0.1f), shot.GetPixel(WindowFixture.Width / 2 - 10, WindowFixture.Height / 2 + 192));
+    }
+
+    /// <summary>A second, orthographic camera drawn after the main one, from the same place.</summary>
+    private static Camera OverCamera(CameraClearFlags clear)
+    {
+        var go = new GameObject("Over Camera");
+        go.transform.position = new Vector3(0f, 0f, -4f);
+        Camera over = go.AddComponent<Camera>();
+        over.depth = 1f;
+        over.clearFlags = clear;
+        over.orthographic = true;
+        over.orthographicSize = 2f;
+        return over;
     }
 }

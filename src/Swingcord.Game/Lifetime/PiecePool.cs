@@ -161,13 +161,7 @@ public sealed class PiecePool
     /// </summary>
     public void Give(GameObject? go)
     {
-        if (go == null) return;
-        PooledPiece? piece = go.GetComponent<PooledPiece>();
-        if (piece == null || piece.template.Length == 0)
-        {
-            EngineObject.Destroy(go);
-            return;
-        }
+        if (go == null || PieceOf(go) is not { } piece) return;
         if (piece.free || piece.leaving) return;
         piece.leaving = true;
         _leaving.Add(go);
@@ -176,13 +170,7 @@ public sealed class PiecePool
     /// <summary>Gives a copy back at once; one already given back is left as it is, an object not from the pool destroyed.</summary>
     public void GiveNow(GameObject? go)
     {
-        if (go == null) return;
-        PooledPiece? piece = go.GetComponent<PooledPiece>();
-        if (piece == null || piece.template.Length == 0)
-        {
-            EngineObject.Destroy(go);
-            return;
-        }
+        if (go == null || PieceOf(go) is not { } piece) return;
         piece.leaving = false;
         if (piece.free) return;
         piece.free = true;
@@ -190,6 +178,15 @@ public sealed class PiecePool
         go.SetActive(false);
         go.transform.SetParent(null, false);
         FreeList(piece.template).Add(piece);
+    }
+
+    /// <summary>The pool's mark on a copy it made; an object that did not come from the pool is destroyed, and gives none.</summary>
+    private static PooledPiece? PieceOf(GameObject go)
+    {
+        PooledPiece? piece = go.GetComponent<PooledPiece>();
+        if (piece != null && piece.template.Length > 0) return piece;
+        EngineObject.Destroy(go);
+        return null;
     }
 
     /// <summary>Gives back (as <see cref="Give"/> does) every pooled copy inside <paramref name="root"/>, a level about to be destroyed, so they outlive it.</summary>

@@ -58,10 +58,7 @@ public sealed class PiecePool
         }
         GameObject? made = ResourceHelper.LoadRes(template);
         if (made == null) return null;
-        PooledPiece mark = made.AddComponent<PooledPiece>();
-        mark.template = template;
-        mark.source = Resources.Load<GameObject>(template);
-        mark.used = true;
+        Mark(made, template, Resources.Load<GameObject>(template)).used = true;
         return made;
     }
 
@@ -94,9 +91,7 @@ public sealed class PiecePool
             go.name = source.name;
             go.SetActive(false);
             go.transform.SetParent(null, false);
-            PooledPiece mark = go.AddComponent<PooledPiece>();
-            mark.template = template;
-            mark.source = source;
+            PooledPiece mark = Mark(go, template, source);
             mark.free = true;
             if (wake) WakeOutOfSight(mark);
             FreeList(template).Add(mark);
@@ -120,6 +115,14 @@ public sealed class PiecePool
         _particles.Clear();
         _playOnAwake.Clear();
         mark.used = true;
+    }
+
+    private static PooledPiece Mark(GameObject copy, string template, GameObject? source)
+    {
+        PooledPiece mark = copy.AddComponent<PooledPiece>();
+        mark.template = template;
+        mark.source = source;
+        return mark;
     }
 
     private readonly List<ParticleSystem> _particles = new();

@@ -59,6 +59,7 @@ public static class DesktopHost
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
+        MouseButtonHook.FindSymbolsAhead();
         // The sound card opens on a worker while the window opens: neither waits for the other.
         AudioOpener? audioOpener = options.Audio ? AudioOpener.Start() : null;
         bool sized = options.Width.HasValue && options.Height.HasValue;
@@ -105,6 +106,7 @@ public static class DesktopHost
             Debug.Log($"Drawing on {(renderer.GpuName.Length > 0 ? renderer.GpuName : "an unnamed GPU")}; edges: {renderer.Antialiasing}.");
             if (options.Fullscreen) Screen.fullScreen = true;
             loadFirstScene(world);
+            ContentWarmup.ReleaseUntaken();
             startup.Mark("first scene loaded");
             // The load's garbage goes back before the first frame compiles the GL driver's shaders
             // and fills its buffers, so the two never add up: the process's peak was that moment.

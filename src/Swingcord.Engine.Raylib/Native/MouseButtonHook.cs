@@ -33,22 +33,38 @@ internal sealed class MouseButtonHook
         _next = previous != IntPtr.Zero ? Marshal.GetDelegateForFunctionPointer<ButtonCallback>(previous) : null;
     }
 
+    private const string SetName = "glfwSetMouseButtonCallback", AnchorName = "GetWindowHandle";
+
+    // Where the two functions sit in the library's file.
+    private sealed record Symbols(string Path, ulong SetAt, ulong AnchorAt);
+
+    private static Task<Symbols?>? s_ahead;
+
+    /// <summary>
+    /// Starts reading the library's symbol table on a worker, so that <see cref="TryInstall"/> only
+    /// takes the result: the read is a few milliseconds that the window's opening can cover. The
+    /// library must be loaded already (any raylib call loads it).
+    /// </summary>
+    public static void FindSymbolsAhead()
+    {
+        if (!OperatingSystem.IsLinux() || s_ahead != null) return;
+        s_ahead = Task.Run(FindSymbols);
+    }
+
     /// <summary>Hooks the open window's mouse buttons; null where that cannot be done (and nothing changed).</summary>
     public static MouseButtonHook? TryInstall()
     {
         if (!OperatingSystem.IsLinux()) return null;
         try
         {
-            string? path = LoadedLibraryPath("libraylib");
-            if (path == null) return null;
-            const string setName = "glfwSetMouseButtonCallback", anchorName = "GetWindowHandle";
-            Dictionary<string, ulong> symbols = ElfSymbols.Find(path, new[] { setName, anchorName });
-            if (!symbols.TryGetValue(setName, out ulong setAt) || !symbols.TryGetValue(anchorName, out ulong anchorAt)) return null;
-            IntPtr library = NativeLibrary.Load(path);
-            IntPtr anchor = NativeLibrary.GetExport(library, anchorName);
+            Task<Symbols?>? ahead = Interlocked.Exchange(ref s_ahead, null);
+            Symbols? found = ahead != null ? ahead.GetAwaiter().GetResult() : FindSymbols();
+            if (found == null) return null;
+            IntPtr library = NativeLibrary.Load(found.Path);
+            IntPtr anchor = NativeLibrary.GetExport(library, AnchorName);
             // Where the library sits in memory, from one function it does export.
-            long loadBase = anchor.ToInt64() - (long)anchorAt;
-            var set = Marshal.GetDelegateForFunctionPointer<SetButtonCallback>(new IntPtr(loadBase + (long)setAt));
+            long loadBase = anchor.ToInt64() - (long)found.AnchorAt;
+            var set = Marshal.GetDelegateForFunctionPointer<SetButtonCallback>(new IntPtr(loadBase + (long)found.SetAt));
             IntPtr window = WindowHandle();
             return window == IntPtr.Zero ? null : new MouseButtonHook(set, window);
         }
@@ -57,6 +73,15 @@ internal sealed class MouseButtonHook
             Debug.LogWarning("Quick clicks inside one frame may be missed: " + e.Message);
             return null;
         }
+    }
+
+    private static Symbols? FindSymbols()
+    {
+        string? path = LoadedLibraryPath("libraylib");
+        if (path == null) return null;
+        Dictionary<string, ulong> symbols = ElfSymbols.Find(path, new[] { SetName, AnchorName });
+        if (!symbols.TryGetValue(SetName, out ulong setAt) || !symbols.TryGetValue(AnchorName, out ulong anchorAt)) return null;
+        return new Symbols(path, setAt, anchorAt);
     }
 
     private static unsafe IntPtr WindowHandle() => (IntPtr)Raylib_cs.Raylib.GetWindowHandle();

@@ -76,6 +76,24 @@ internal sealed class GpuContext : IDisposable
 
     // ------------------------------------------------------------ frame phases
 
+    /// <summary>
+    /// Starts a frame no camera draws: the game's part of the window is cleared black and all later
+    /// draws go straight to the window. A black picture has no edges to smooth, so neither the edge
+    /// pass nor a sample buffer is used (a menu or a splash screen of UI alone costs no full-screen pass).
+    /// </summary>
+    public void BeginEmptyScene()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _screenSampled = false;
+        _screenFxaa = false;
+        _screenDirty = false;
+        Target = null;
+        BindFbo(0u);
+        SetViewport(new RectInt(0, 0, Layout.Width, Layout.Height));
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+    }
+
     /// <summary>Starts the cameras' part of a frame: the screen's sample buffer (if used) starts black when first drawn to.</summary>
     public void BeginScene()
     {

@@ -85,15 +85,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             // by megabytes over a minute of play.
             Native.NativeHeap.GiveBackSoon();
         }
-        _gpu.BeginScene();
-
         SortCameras();
-        if (_cameras.Count == 0)
-        {
-            _gpu.Bind(null);
-            Rlgl.ClearColor(0, 0, 0, 255);
-            Rlgl.ClearScreenBuffers();
-        }
+        if (_cameras.Count == 0) _gpu.BeginEmptyScene();
+        else _gpu.BeginScene();
         for (int i = 0; i < _cameras.Count; i++)
         {
             Camera c = _cameras[i];

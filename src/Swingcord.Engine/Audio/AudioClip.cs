@@ -121,9 +121,9 @@ public sealed class AudioClip : EngineObject
     {
         try
         {
-            data = _kind == AudioFileKind.Ogg
-                ? OggDecoder.Decode(_file!, out AudioFileInfo info)
-                : WavDecoder.Decode(File.ReadAllBytes(_file!), out info);
+            AudioFileInfo info;
+            if (_kind == AudioFileKind.Ogg) data = OggDecoder.Decode(_file!, out info);
+            else if (!ContentWarmup.TryTakeSound(_file!, out data, out info)) data = WavDecoder.Decode(File.ReadAllBytes(_file!), out info);
             SetInfo(info);
             return true;
         }

@@ -6,16 +6,21 @@ namespace Swingcord.Engine;
 /// <summary>
 /// Gets a scene's content ready on a worker thread while the host does something slow on its own
 /// (the desktop host opens its window): lists the resources folder, reads the scene and the
-/// templates it names, builds the type tables and the field lists of the components they use, and
-/// decodes the images they show.
-/// Nothing here touches a world or reports anything; what it decodes is held until a texture load
-/// takes it (the same file, unchanged), and whatever it has not reached the load does itself.
+/// templates it names, builds the type tables, the field lists and the callback lists of the
+/// components they use, and decodes the images they show and the sound files they name.
+/// Nothing here touches a world or reports anything; what it decodes is held until a texture or a
+/// clip load takes it (the same file, unchanged), and whatever it has not reached the load does
+/// itself. What the first scene's load did not take is let go by <see cref="ReleaseUntaken"/>.
 /// </summary>
 public static class ContentWarmup
 {
     private readonly record struct Decoded(long Length, DateTime Written, PngImage Image);
+    private readonly record struct DecodedSound(long Length, DateTime Written, float[] Samples, AudioFileInfo Info);
 
     private static readonly ConcurrentDictionary<string, Decoded> Images = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, DecodedSound> Sounds = new(StringComparer.Ordinal);
+    // Set by ReleaseUntaken: what a warm-up still running decodes after that is not kept.
+    private static volatile bool _released;
     private static (string Root, Dictionary<string, List<string>> Files)? _index;
     // Set by the first listing asked for: a listing finished after that is not handed out.
     private static bool _indexAsked;
@@ -36,6 +41,8 @@ public static class ContentWarmup
                 if (files != null) lock (Images) if (!_indexAsked) _index = (resources, files);
                 TypeRegistry.Find(nameof(GameObject));
                 new Walk(resources).File(file);
+                // The JSON writer's escaping tables, which the first saved file or written line needs.
+                _ = System.Text.Encodings.Web.JavaScriptEncoder.Default;
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -55,6 +62,30 @@ public static class ContentWarmup
         return true;
     }
 
+    /// <summary>The decoded samples of the sound file <paramref name="file"/> if the warm-up made them from the file as it is now; each is handed out once.</summary>
+    internal static bool TryTakeSound(string file, out float[] samples, out AudioFileInfo info)
+    {
+        samples = Array.Empty<float>();
+        info = default;
+        if (Sounds.IsEmpty || !Sounds.TryRemove(file, out DecodedSound d)) return false;
+        var fi = new FileInfo(file);
+        if (!fi.Exists || fi.Length != d.Length || fi.LastWriteTimeUtc != d.Written) return false;
+        samples = d.Samples;
+        info = d.Info;
+        return true;
+    }
+
+    /// <summary>
+    /// Lets go of what was decoded ahead and not taken (a sound no component loaded, say), and of
+    /// what a warm-up still running decodes from now on. The host calls it once the first scene is in.
+    /// </summary>
+    public static void ReleaseUntaken()
+    {
+        _released = true;
+        Images.Clear();
+        Sounds.Clear();
+    }
+
     /// <summary>The listing of <paramref name="root"/> made by the warm-up, handed to the first listing asked for only; null if there is none.</summary>
     internal static Dictionary<string, List<string>>? TryTakeIndex(string root)
     {
@@ -67,12 +98,20 @@ public static class ContentWarmup
         }
     }
 
+    /// <summary>Whether something decoded ahead from <paramref name="file"/> waits to be taken.</summary>
+    internal static bool Holds(string file) => Images.ContainsKey(file) || Sounds.ContainsKey(file);
+
     /// <summary>Forgets everything made ahead (tests that rewrite files).</summary>
     internal static void Clear()
     {
+        _released = false;
         Images.Clear();
+        Sounds.Clear();
         lock (Images) _index = null;
     }
+
+    // A sound file above this is not decoded ahead (about 6 s of 44.1 kHz 16-bit stereo).
+    private const long MaxSoundBytes = 1L << 20;
 
     private sealed class Walk(string resources)
     {
@@ -115,7 +154,9 @@ public static class ContentWarmup
         private static void Type(string name)
         {
             Type? t = TypeRegistry.Find(name);
-            if (t != null && typeof(EngineObject).IsAssignableFrom(t)) SerializedFields.Of(t);
+            if (t == null || !typeof(EngineObject).IsAssignableFrom(t)) return;
+            SerializedFields.Of(t);
+            if (typeof(Behaviour).IsAssignableFrom(t) && !t.IsAbstract) HookSet.For(t);
         }
 
         private void Asset(string path)
@@ -123,7 +164,26 @@ public static class ContentWarmup
             string png = Path.Combine(resources, path + ".png");
             if (System.IO.File.Exists(png)) { Image(png); return; }
             string sprite = Path.Combine(resources, path + ".sprite");
-            if (System.IO.File.Exists(sprite)) File(sprite);
+            if (System.IO.File.Exists(sprite)) { File(sprite); return; }
+            string wav = Path.Combine(resources, path + ".wav");
+            if (System.IO.File.Exists(wav)) Sound(wav);
+        }
+
+        private void Sound(string file)
+        {
+            if (!_seen.Add(file)) return;
+            var info = new FileInfo(file);
+            // Long files are music, streamed rather than loaded whole.
+            if (!info.Exists || info.Length > MaxSoundBytes) return;
+            try
+            {
+                float[] samples = WavDecoder.Decode(System.IO.File.ReadAllBytes(file), out AudioFileInfo format);
+                if (!_released) Sounds[file] = new DecodedSound(info.Length, info.LastWriteTimeUtc, samples, format);
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                // Left to the load, which reports it.
+            }
         }
 
         private void Image(string file)
@@ -134,7 +194,8 @@ public static class ContentWarmup
             try
             {
                 byte[] bytes = ContentPaths.ReadCapped(file, ContentPaths.MaxBinaryBytes);
-                Images[file] = new Decoded(info.Length, info.LastWriteTimeUtc, PngCodec.Decode(bytes));
+                PngImage image = PngCodec.Decode(bytes);
+                if (!_released) Images[file] = new Decoded(info.Length, info.LastWriteTimeUtc, image);
             }
             catch (Exception e) when (e is InvalidDataException or ContentException or IOException or UnauthorizedAccessException)
             {

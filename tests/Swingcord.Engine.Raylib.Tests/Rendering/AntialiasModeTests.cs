@@ -77,4 +77,39 @@ public sealed class AntialiasModeTests
             if (MathF.Abs(Scene.Luma(a[i]) - Scene.Luma(b[i])) > 0.1f) changed++;
         Assert.True(changed < total / 50, $"{changed} of {total} pixels changed");
     }
+
+    [DisplayTheory]
+    [InlineData(AntialiasMode.Off)]
+    [InlineData(AntialiasMode.Fxaa)]
+    [InlineData(AntialiasMode.Msaa)]
+    public void AFrameWithoutACameraIsBlackUnderItsInterface(AntialiasMode mode)
+    {
+        DesktopOptions options = WindowFixture.Options(frames: 3);
+        options.Antialiasing = mode;
+        options.Audio = false;
+        Texture2D? shot = null;
+        int frames = 0;
+        int code = DesktopHost.Run(options, world =>
+        {
+            var canvasGo = new GameObject("Canvas");
+            canvasGo.AddComponent<RectTransform>();
+            canvasGo.AddComponent<CanvasScaler>();
+            Transform canvas = canvasGo.AddComponent<Canvas>().transform;
+            var rt = new GameObject("Panel").AddComponent<RectTransform>();
+            rt.SetParent(canvas, false);
+            rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.5f);
+            rt.sizeDelta = new Vector2(300f, 300f);
+            rt.gameObject.AddComponent<Image>().color = new Color(0.9f, 0.5f, 0.1f);
+            world.EndOfFrame += () =>
+            {
+                if (++frames == 3) shot = ScreenCapture.CaptureScreenshotAsTexture();
+            };
+        });
+        Assert.Equal(DesktopHost.ExitOk, code);
+        Assert.NotNull(shot);
+
+        Color middle = shot.GetPixel(shot.width / 2, shot.height / 2), corner = shot.GetPixel(4, 4);
+        Assert.True(MathF.Abs(middle.r - 0.9f) < 0.03f && MathF.Abs(middle.g - 0.5f) < 0.03f && MathF.Abs(middle.b - 0.1f) < 0.03f, $"the panel reads {middle}");
+        Assert.True(corner.r < 0.02f && corner.g < 0.02f && corner.b < 0.02f, $"the empty screen reads {corner}");
+    }
 }

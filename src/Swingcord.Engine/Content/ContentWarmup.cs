@@ -155,7 +155,11 @@ public static class ContentWarmup
         {
             Type? t = TypeRegistry.Find(name);
             if (t == null || !typeof(EngineObject).IsAssignableFrom(t)) return;
-            SerializedFields.Of(t);
+            foreach (System.Reflection.FieldInfo f in SerializedFields.Of(t))
+            {
+                // The name tables an enum field's text is read through.
+                if (f.FieldType.IsEnum) Enum.GetNames(f.FieldType);
+            }
             if (typeof(Behaviour).IsAssignableFrom(t) && !t.IsAbstract) HookSet.For(t);
         }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Swingcord.Engine;
 using Swingcord.Game.Audio;
 using Swingcord.Game.Level;
@@ -265,6 +266,7 @@ public class PlayerControl : Behaviour
     public Vector3 GetShootDir() => ShootDir(PrePos, transform.position);
 
     /// <summary>The launch direction for a last swing step from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 ShootDir(Vector3 from, Vector3 to)
     {
         Vector3 d = (to - from).normalized;

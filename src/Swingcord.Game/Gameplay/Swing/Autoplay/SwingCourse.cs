@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Swingcord.Engine;
 using Swingcord.Game.Level;
 
@@ -198,11 +199,14 @@ public sealed class SwingCourse
     }
 
     /// <summary>Whether a ball at <paramref name="p"/> touches a focused red cube or a fail trigger, with <paramref name="margin"/> to spare (as <see cref="Touches"/>; valid after <see cref="Focus"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool HitsHazard(Vector3 p, float margin) => TouchesFlat(_hazards, _hazardCount, p, ballRadius + margin);
 
     /// <summary>Whether a ball at <paramref name="p"/> reaches an end trigger (valid after <see cref="Focus"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool AtEnd(Vector3 p) => TouchesFlat(_ends, _endCount, p, ballRadius);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool TouchesFlat(float[] boxes, int count, Vector3 p, float r)
     {
         float px = p.x, py = p.y, rr = r * r;
@@ -226,6 +230,7 @@ public sealed class SwingCourse
     }
 
     /// <summary>Index of the anchor nearest in height to <paramref name="p"/>, by the same rule the ball catches with; −1 with none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int NearestAnchor(Vector3 p)
     {
         int n = anchors.Count;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Swingcord.Engine;
 
 namespace Swingcord.Game.Gameplay.Swing.Autoplay;
@@ -548,6 +549,7 @@ public sealed class SwingPlanner
     private PlanSettings Settings() => new(style, orbitHorizon, flightSteps, catchOrbitSteps, catchStride, minHoldSteps, releaseStride, pickupBonus);
 
     /// <summary>The orbiting point's offset one physics step later: radius pulled into its band, then turned.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vector3 NextOrbit(Vector3 w, float turn)
     {
         float limit = _course.distanceLimit;

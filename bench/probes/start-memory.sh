@@ -4,6 +4,7 @@
 #
 #   bash bench/probes/start-memory.sh start [N]             # N pairs: process start to the first frame shown
 #   bash bench/probes/start-memory.sh memory [N] [SECONDS]  # N pairs: peak resident memory (VmHWM) after SECONDS of windowed autoplay
+#   bash bench/probes/start-memory.sh compare N OTHER       # N pairs: first frame of this game build against another build's (OTHER: its program)
 #
 # Each process runs under its own xvfb-run, as the README commands do, the game on a fresh data
 # folder of its own (given as SWINGCORD_DATA_DIR, so the demo keeps its level in memory as with no
@@ -70,5 +71,18 @@ case "$mode" in
     gm=$(median <"$work/game"); hm=$(median <"$work/hello")
     echo "median of $n: game $(awk -v k="$gm" 'BEGIN { printf "%.1f", k / 1024 }') MiB, hello $(awk -v k="$hm" 'BEGIN { printf "%.1f", k / 1024 }') MiB, ratio $(awk -v a="$gm" -v b="$hm" 'BEGIN { printf "%.2f", a / b }')x  (load: $(cut -d' ' -f1-3 /proc/loadavg))"
     ;;
-  *) echo "usage: $0 start|memory [N] [SECONDS]" >&2; exit 2 ;;
+  compare)
+    other=${3:?the program of the other build}
+    : >"$work/game" ; : >"$work/other"
+    for i in $(seq 1 "$n"); do
+      for side in game other; do
+        bin=$game; [ "$side" = other ] && bin=$other
+        mkdir -p "$work/data$side$i"
+        SWINGCORD_DATA_DIR="$work/data$side$i" SWINGCORD_STARTUP_TIMES=1 xvfb-run "${screen[@]}" "$bin" --frames 2 2>&1 | sed -n 's/^startup: first frame shown at \([0-9]*\) ms.*/\1/p' >>"$work/$side"
+      done
+      echo "pair $i: this build $(tail -1 "$work/game") ms, other $(tail -1 "$work/other") ms"
+    done
+    echo "median of $n: this build $(median <"$work/game") ms, other $(median <"$work/other") ms  (load: $(cut -d' ' -f1-3 /proc/loadavg))"
+    ;;
+  *) echo "usage: $0 start|memory [N] [SECONDS] | compare N OTHER" >&2; exit 2 ;;
 esac

@@ -14,11 +14,11 @@ namespace Swingcord.Engine;
 /// </summary>
 public static class ContentWarmup
 {
-    private readonly record struct Decoded(long Length, DateTime Written, PngImage Image);
-    private readonly record struct DecodedSound(long Length, DateTime Written, float[] Samples, AudioFileInfo Info);
+    // What was made from a file, with the file's length and time then: handed out only while they still hold.
+    private readonly record struct Ahead<T>(long Length, DateTime Written, T Value);
 
-    private static readonly ConcurrentDictionary<string, Decoded> Images = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<string, DecodedSound> Sounds = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Ahead<PngImage>> Images = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Ahead<(float[] Samples, AudioFileInfo Info)>> Sounds = new(StringComparer.Ordinal);
     // Set by ReleaseUntaken: what a warm-up still running decodes after that is not kept.
     private static volatile bool _released;
     private static (string Root, Dictionary<string, List<string>> Files)? _index;
@@ -52,27 +52,32 @@ public static class ContentWarmup
     }
 
     /// <summary>The decoded image of <paramref name="file"/> if the warm-up made one from the file as it is now; each is handed out once.</summary>
-    internal static bool TryTake(string file, out PngImage image)
-    {
-        image = default;
-        if (Images.IsEmpty || !Images.TryRemove(file, out Decoded d)) return false;
-        var info = new FileInfo(file);
-        if (!info.Exists || info.Length != d.Length || info.LastWriteTimeUtc != d.Written) return false;
-        image = d.Image;
-        return true;
-    }
+    internal static bool TryTake(string file, out PngImage image) => Take(Images, file, out image);
 
     /// <summary>The decoded samples of the sound file <paramref name="file"/> if the warm-up made them from the file as it is now; each is handed out once.</summary>
     internal static bool TryTakeSound(string file, out float[] samples, out AudioFileInfo info)
     {
-        samples = Array.Empty<float>();
-        info = default;
-        if (Sounds.IsEmpty || !Sounds.TryRemove(file, out DecodedSound d)) return false;
-        var fi = new FileInfo(file);
-        if (!fi.Exists || fi.Length != d.Length || fi.LastWriteTimeUtc != d.Written) return false;
-        samples = d.Samples;
-        info = d.Info;
+        bool taken = Take(Sounds, file, out (float[] Samples, AudioFileInfo Info) sound);
+        samples = taken ? sound.Samples : Array.Empty<float>();
+        info = sound.Info;
+        return taken;
+    }
+
+    private static bool Take<T>(ConcurrentDictionary<string, Ahead<T>> made, string file, out T value)
+    {
+        value = default!;
+        if (made.IsEmpty || !made.TryRemove(file, out Ahead<T> a)) return false;
+        var info = new FileInfo(file);
+        if (!info.Exists || info.Length != a.Length || info.LastWriteTimeUtc != a.Written) return false;
+        value = a.Value;
         return true;
+    }
+
+    // Kept unless let go meanwhile: a release between the check and the store would miss it.
+    private static void Keep<T>(ConcurrentDictionary<string, Ahead<T>> made, string file, FileInfo info, T value)
+    {
+        made[file] = new Ahead<T>(info.Length, info.LastWriteTimeUtc, value);
+        if (_released) made.TryRemove(file, out _);
     }
 
     /// <summary>
@@ -182,7 +187,7 @@ public static class ContentWarmup
             try
             {
                 float[] samples = WavDecoder.Decode(System.IO.File.ReadAllBytes(file), out AudioFileInfo format);
-                if (!_released) Sounds[file] = new DecodedSound(info.Length, info.LastWriteTimeUtc, samples, format);
+                Keep(Sounds, file, info, (samples, format));
             }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {
@@ -198,8 +203,7 @@ public static class ContentWarmup
             try
             {
                 byte[] bytes = ContentPaths.ReadCapped(file, ContentPaths.MaxBinaryBytes);
-                PngImage image = PngCodec.Decode(bytes);
-                if (!_released) Images[file] = new Decoded(info.Length, info.LastWriteTimeUtc, image);
+                Keep(Images, file, info, PngCodec.Decode(bytes));
             }
             catch (Exception e) when (e is InvalidDataException or ContentException or IOException or UnauthorizedAccessException)
             {

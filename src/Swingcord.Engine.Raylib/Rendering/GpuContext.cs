@@ -87,6 +87,12 @@ internal sealed class GpuContext : IDisposable
         _screenSampled = false;
         _screenFxaa = false;
         _screenDirty = false;
+        ClearWindowBlack();
+    }
+
+    // The window becomes the target, and the game's part of it black (the bars keep their colour).
+    private void ClearWindowBlack()
+    {
         Target = null;
         BindFbo(0u);
         SetViewport(new RectInt(0, 0, Layout.Width, Layout.Height));
@@ -125,14 +131,7 @@ internal sealed class GpuContext : IDisposable
         // The edge pass runs over the finished picture, copies included.
         if (!_screenSampled || _screenFxaa) return;
         if (_screenDirty) ResolveScreen();
-        else
-        {
-            Target = null;
-            BindFbo(0u);
-            SetViewport(new RectInt(0, 0, Layout.Width, Layout.Height));
-            Rlgl.ClearColor(0, 0, 0, 255);
-            Rlgl.ClearScreenBuffers();
-        }
+        else ClearWindowBlack();
         _screenSampled = false;
     }
 

@@ -17,7 +17,7 @@ public sealed class RectTransform : Transform, ICloneCallback
     // The UI hit test's summary of this object's components, valid while the stamp matches
     // GameObject.s_componentsEpoch (see UiRaycast.Walk).
     internal int _hitScanStamp;
-    internal int _hitFirstGraphic = -1;
+    internal int _hitFirstGraphic = -1, _hitEndGraphic;
     internal bool _hitHasGroupOrMask;
 
     /// <summary>An axis of the rectangle.</summary>

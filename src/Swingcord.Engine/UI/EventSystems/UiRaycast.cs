@@ -59,7 +59,7 @@ public static class UiRaycast
         // on the element, so most frames skip the type tests.
         int epoch = GameObject.s_componentsEpoch;
         if (rt._hitScanStamp != epoch) ScanComponents(rt, comps, epoch);
-        int firstGraphic = rt._hitFirstGraphic;
+        int firstGraphic = rt._hitFirstGraphic, endGraphic = Math.Min(rt._hitEndGraphic, comps.Count);
         // The canvas groups' say on blocking (in order) and whether the object clips.
         bool clips = false;
         if (rt._hitHasGroupOrMask)
@@ -86,7 +86,7 @@ public static class UiRaycast
             // Whether the point lies in the rectangle and whether it faces away are the element's,
             // not each graphic's: asked once, the cheap and usually failing one first.
             int inside = 0; // 0 not asked yet, 1 yes, -1 no
-            for (int i = firstGraphic; i < comps.Count; i++)
+            for (int i = firstGraphic; i < endGraphic; i++)
             {
                 if (comps[i] is not Graphic gr || gr.destroyed || !gr.enabled || !gr.raycastTarget) continue;
                 if (inside == 0) inside = rt.ContainsWorldPoint(p) && !(ignoreReversed && FacesAway(rt)) ? 1 : -1;
@@ -101,16 +101,21 @@ public static class UiRaycast
     private static void ScanComponents(RectTransform rt, List<Component> comps, int epoch)
     {
         bool groupOrMask = false;
-        int firstGraphic = -1;
+        int firstGraphic = -1, endGraphic = 0;
         for (int i = 0; i < comps.Count; i++)
         {
             Component c = comps[i];
             if (ReferenceEquals(c, rt)) continue; // the transform itself, on every object
             if (c is CanvasGroup or Mask or RectMask2D) groupOrMask = true;
-            else if (firstGraphic < 0 && c is Graphic) firstGraphic = i;
+            else if (c is Graphic)
+            {
+                if (firstGraphic < 0) firstGraphic = i;
+                endGraphic = i + 1;
+            }
         }
         rt._hitHasGroupOrMask = groupOrMask;
         rt._hitFirstGraphic = firstGraphic;
+        rt._hitEndGraphic = endGraphic;
         rt._hitScanStamp = epoch;
     }
 

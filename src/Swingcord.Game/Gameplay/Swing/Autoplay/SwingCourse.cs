@@ -34,6 +34,10 @@ public sealed class SwingCourse
     // low y, high x, high y), for the planner's many look-ups; the pickups as x, y, radius.
     private float[] _hazards = new float[64], _ends = new float[16], _pickups = new float[48];
     private int _hazardCount, _endCount, _pickupCount;
+    // The focused hazards within reach of one orbit (see NearOrbit): a rating walks some fifty
+    // steps of it, and most hazards of the focus lie beyond its circle.
+    private float[] _orbitHazards = new float[64];
+    private int _orbitHazardCount;
     // What the last Focus saw of the whole course, to tell whether ratings worked out since still hold.
     private float[] _seen = new float[64];
     private int _seenCount = -1;
@@ -115,6 +119,7 @@ public sealed class SwingCourse
         _hazardCount = 0;
         Flatten(redCubes, ref _hazards, ref _hazardCount);
         Flatten(fails, ref _hazards, ref _hazardCount);
+        if (_orbitHazards.Length < _hazards.Length) _orbitHazards = new float[_hazards.Length];
         _endCount = 0;
         Flatten(ends, ref _ends, ref _endCount);
         if (_pickups.Length < 3 * pickups.Count) _pickups = new float[3 * pickups.Count];
@@ -201,6 +206,30 @@ public sealed class SwingCourse
     /// <summary>Whether a ball at <paramref name="p"/> touches a focused red cube or a fail trigger, with <paramref name="margin"/> to spare (as <see cref="Touches"/>; valid after <see cref="Focus"/>).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool HitsHazard(Vector3 p, float margin) => TouchesFlat(_hazards, _hazardCount, p, ballRadius + margin);
+
+    /// <summary>
+    /// Keeps the focused hazards a ball can touch, with <paramref name="margin"/> to spare, anywhere
+    /// within <paramref name="reach"/> of <paramref name="centre"/>: for <see cref="HitsOrbitHazard"/>.
+    /// </summary>
+    public void NearOrbit(Vector3 centre, float reach, float margin)
+    {
+        float r = reach + ballRadius + margin;
+        _orbitHazardCount = 0;
+        for (int i = 0, at = 0; i < _hazardCount; i++, at += 4)
+        {
+            float dx = MathF.Max(0f, MathF.Max(_hazards[at] - centre.x, centre.x - _hazards[at + 2]));
+            float dy = MathF.Max(0f, MathF.Max(_hazards[at + 1] - centre.y, centre.y - _hazards[at + 3]));
+            if (dx * dx + dy * dy > r * r) continue;
+            Array.Copy(_hazards, at, _orbitHazards, 4 * _orbitHazardCount++, 4);
+        }
+    }
+
+    /// <summary>
+    /// <see cref="HitsHazard"/> for a point within the reach of the last <see cref="NearOrbit"/>: the
+    /// same answer, as the hazards left out are further than that reach and the ball from it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool HitsOrbitHazard(Vector3 p, float margin) => TouchesFlat(_orbitHazards, _orbitHazardCount, p, ballRadius + margin);
 
     /// <summary>Whether a ball at <paramref name="p"/> reaches an end trigger (valid after <see cref="Focus"/>).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -424,14 +424,17 @@ public sealed class SwingPlanner
         int safe = horizon + 1, lastPickup = -1, pickups = 0;
         ulong taken = 0;
         Vector3 w = c - pivot, prev = c;
-        // The orbit never widens past its start or the limit, so an end trigger further off is never met.
-        bool ends = CanEnd(t, c, pivot);
+        // The orbit never widens past its start or the limit, so an end trigger or a hazard further
+        // off is never met (the hazards' reach with room for the rounding of many turns).
+        float reach = OrbitReach(c, pivot);
+        bool ends = _course.EndWithin(t, reach);
+        _course.NearOrbit(pivot, reach * 1.001f + 1e-3f, HazardMargin);
         float top = NoWayOn;
         for (int k = 1; k <= horizon; k++)
         {
             Vector3 b = pivot + w;
             if (ends && _course.AtEnd(b)) return 2f;
-            if (_course.HitsHazard(b, HazardMargin)) { safe = k; break; }
+            if (_course.HitsOrbitHazard(b, HazardMargin)) { safe = k; break; }
             float q = NoWayOn;
             if (k >= 2)
             {
@@ -481,10 +484,13 @@ public sealed class SwingPlanner
     private const float QualityCap = 1.5f;
 
     /// <summary>Whether the orbit round anchor <paramref name="t"/> after a catch at <paramref name="c"/> can reach an end trigger.</summary>
-    private bool CanEnd(int t, Vector3 c, Vector3 pivot)
+    private bool CanEnd(int t, Vector3 c, Vector3 pivot) => _course.EndWithin(t, OrbitReach(c, pivot));
+
+    /// <summary>How far from <paramref name="pivot"/> an orbit caught at <paramref name="c"/> ever gets: its start or the limit.</summary>
+    private float OrbitReach(Vector3 c, Vector3 pivot)
     {
         float r0 = MathF.Sqrt((c.x - pivot.x) * (c.x - pivot.x) + (c.y - pivot.y) * (c.y - pivot.y));
-        return _course.EndWithin(t, MathF.Max(r0, _course.distanceLimit));
+        return MathF.Max(r0, _course.distanceLimit);
     }
 
     /// <summary>

@@ -216,12 +216,8 @@ public sealed class SwingCourse
         float r = reach + ballRadius + margin;
         _orbitHazardCount = 0;
         for (int i = 0, at = 0; i < _hazardCount; i++, at += 4)
-        {
-            float dx = MathF.Max(0f, MathF.Max(_hazards[at] - centre.x, centre.x - _hazards[at + 2]));
-            float dy = MathF.Max(0f, MathF.Max(_hazards[at + 1] - centre.y, centre.y - _hazards[at + 3]));
-            if (dx * dx + dy * dy > r * r) continue;
-            Array.Copy(_hazards, at, _orbitHazards, 4 * _orbitHazardCount++, 4);
-        }
+            if (SquaredGap(_hazards, at, centre.x, centre.y) <= r * r)
+                Array.Copy(_hazards, at, _orbitHazards, 4 * _orbitHazardCount++, 4);
     }
 
     /// <summary>
@@ -240,12 +236,17 @@ public sealed class SwingCourse
     {
         float px = p.x, py = p.y, rr = r * r;
         for (int i = 0, at = 0; i < count; i++, at += 4)
-        {
-            float dx = MathF.Max(0f, MathF.Max(boxes[at] - px, px - boxes[at + 2]));
-            float dy = MathF.Max(0f, MathF.Max(boxes[at + 1] - py, py - boxes[at + 3]));
-            if (dx * dx + dy * dy <= rr) return true;
-        }
+            if (SquaredGap(boxes, at, px, py) <= rr) return true;
         return false;
+    }
+
+    /// <summary>The squared distance from a point to the flat box at <paramref name="at"/> (0 inside it).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float SquaredGap(float[] boxes, int at, float px, float py)
+    {
+        float dx = MathF.Max(0f, MathF.Max(boxes[at] - px, px - boxes[at + 2]));
+        float dy = MathF.Max(0f, MathF.Max(boxes[at + 1] - py, py - boxes[at + 3]));
+        return dx * dx + dy * dy;
     }
 
     private void Near(List<Bounds> all, List<Bounds> near, float y)

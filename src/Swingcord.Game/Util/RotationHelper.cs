@@ -114,10 +114,10 @@ public static class RotationHelper
         switch (axis)
         {
             case rotateAxis.z:
-                tra.localEulerAngles = new Vector3(clearOld ? 0f : e.x, clearOld ? 0f : e.y, tAngel);
+                tra.SetLocalEulerAngles(clearOld ? 0f : e.x, clearOld ? 0f : e.y, tAngel);
                 break;
             case rotateAxis.y:
-                tra.localEulerAngles = new Vector3(clearOld ? 0f : e.x, tAngel, clearOld ? 0f : e.z);
+                tra.SetLocalEulerAngles(clearOld ? 0f : e.x, tAngel, clearOld ? 0f : e.z);
                 break;
             case rotateAxis.x:
                 tra.Rotate(new Vector3(tAngel - e.x, 0f, 0f), Space.Self);

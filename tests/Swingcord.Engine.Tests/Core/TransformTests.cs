@@ -45,6 +45,25 @@ public sealed class TransformTests : IDisposable
     }
 
     [Theory]
+    [InlineData(90f, 3605f, 0f)]
+    [InlineData(-0f, 0f, -722.5f)]
+    [InlineData(12f, -40f, 359.99997f)]
+    public void SettingTheThreeAnglesWritesWhatTheAnglesPropertyWrites(float x, float y, float z)
+    {
+        var byProperty = new GameObject("a").transform;
+        var byAngles = new GameObject("b").transform;
+        byProperty.localEulerAngles = new Vector3(x, y, z);
+        byAngles.SetLocalEulerAngles(x, y, z);
+        Quaternion p = byProperty.localRotation, a = byAngles.localRotation;
+        Assert.Equal(
+            new[] { BitConverter.SingleToInt32Bits(p.x), BitConverter.SingleToInt32Bits(p.y), BitConverter.SingleToInt32Bits(p.z), BitConverter.SingleToInt32Bits(p.w) },
+            new[] { BitConverter.SingleToInt32Bits(a.x), BitConverter.SingleToInt32Bits(a.y), BitConverter.SingleToInt32Bits(a.z), BitConverter.SingleToInt32Bits(a.w) });
+        // The angles read back as written, each wrapped into [0, 360).
+        Assert.Equal(byProperty.localEulerAngles, byAngles.localEulerAngles);
+        Assert.InRange(byAngles.localEulerAngles.y, 0f, 359.99997f);
+    }
+
+    [Theory]
     [InlineData("-0", "1.5", "-3", 0f, 0f, 0f)]
     [InlineData("1e-30", "-0", "7e20", 10f, 200f, -30f)]
     [InlineData("-2.25", "NaN", "0", 90f, 0f, 45f)]

@@ -77,10 +77,10 @@ public class AutoRotation : Behaviour, IPoolReset
 
     public override void FixedUpdate()
     {
-        float dt = Time.deltaTime;
+        // The step's time is read only where it counts: most rotators have no delay and no pauses.
         if (delayTime > 0f)
         {
-            delayTime -= dt;
+            delayTime -= Time.deltaTime;
             return;
         }
         float t = rotate;
@@ -88,7 +88,7 @@ public class AutoRotation : Behaviour, IPoolReset
         {
             if (MathF.Abs(Rotated) >= MoveRoate)
             {
-                WaitRotateLastTimeLeft -= dt;
+                WaitRotateLastTimeLeft -= Time.deltaTime;
                 if (WaitRotateLastTimeLeft <= 0f) Rotated = 0f;
                 return;
             }

@@ -6,12 +6,12 @@ namespace Swingcord.Engine.Hosting;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
-    private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
     private readonly SortedDictionary<int, List<Action<ScriptedInput>>> _schedule = new();
     private readonly bool[] _buttons = new bool[3];
     private readonly bool[] _pressedSinceSample = new bool[3];
     private readonly HashSet<KeyCode> _keys = new();
     private readonly HashSet<KeyCode> _keysPressedSinceSample = new();
+    private readonly HashSet<KeyCode> _keysToSample = new();
     private Vector2 _pointer = new(360f, 640f);
     private float _scroll;
 
@@ -97,7 +97,13 @@ public sealed class ScriptedInput : IInputSource
             state.SetButton(i, _buttons[i], _pressedSinceSample[i]);
             _pressedSinceSample[i] = false;
         }
-        foreach (KeyCode k in AllKeys) state.SetKey(k, _keys.Contains(k), _keysPressedSinceSample.Contains(k));
+        // Only a key held here, pressed since the last sample or down in the state can change;
+        // every other key stays up, so the state is not asked about each of them every frame.
+        _keysToSample.Clear();
+        foreach (KeyCode k in _keys) _keysToSample.Add(k);
+        foreach (KeyCode k in _keysPressedSinceSample) _keysToSample.Add(k);
+        state.AddHeldKeysTo(_keysToSample);
+        foreach (KeyCode k in _keysToSample) state.SetKey(k, _keys.Contains(k), _keysPressedSinceSample.Contains(k));
         _keysPressedSinceSample.Clear();
         state.PointerPosition = _pointer;
         state.ScrollWheel = _scroll;

@@ -56,6 +56,12 @@ public sealed class InputState
     public bool Button(int b) => (uint)b < ButtonCount && _buttons[b];
     public bool ButtonDown(int b) => (uint)b < ButtonCount && _buttons[b] && !_prevButtons[b];
     public bool ButtonUp(int b) => (uint)b < ButtonCount && !_buttons[b] && _prevButtons[b];
+    /// <summary>Adds the keys held in this frame's state to <paramref name="keys"/>.</summary>
+    internal void AddHeldKeysTo(HashSet<KeyCode> keys)
+    {
+        foreach (KeyCode k in _keys) keys.Add(k);
+    }
+
     public bool Key(KeyCode k) => _keys.Contains(k);
     public bool KeyDown(KeyCode k) => _keys.Contains(k) && !_prevKeys.Contains(k);
     public bool KeyUp(KeyCode k) => !_keys.Contains(k) && _prevKeys.Contains(k);

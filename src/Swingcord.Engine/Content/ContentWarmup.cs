@@ -7,7 +7,8 @@ namespace Swingcord.Engine;
 /// Gets a scene's content ready on a worker thread while the host does something slow on its own
 /// (the desktop host opens its window): lists the resources folder, reads the scene and the
 /// templates it names, builds the type tables, the field lists and the callback lists of the
-/// components they use, and decodes the images they show and the sound files they name.
+/// components they use, decodes the images they show and the sound files they name, and runs the
+/// first frame's collection code once (<see cref="CodeWarmup"/>).
 /// Nothing here touches a world or reports anything; what it decodes is held until a texture or a
 /// clip load takes it (the same file, unchanged), and whatever it has not reached the load does
 /// itself. What the first scene's load did not take is let go by <see cref="ReleaseUntaken"/>.
@@ -43,6 +44,7 @@ public static class ContentWarmup
                 new Walk(resources).File(file);
                 // The JSON writer's escaping tables, which the first saved file or written line needs.
                 _ = System.Text.Encodings.Web.JavaScriptEncoder.Default;
+                CodeWarmup.Run();
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

@@ -127,4 +127,16 @@ public sealed class ContentWarmupTests : IDisposable
         await ContentWarmup.Begin("Start", _assets.Root);
         Assert.False(ContentWarmup.Holds(FileOf("Art/direct.png")));
     }
+
+    [Fact]
+    public async Task TheCodeWarmUpRunsOnAWorkerWithoutAWorld()
+    {
+        // It runs beside the window opening, before any world exists: it must need none and make none.
+        World? seen = await Task.Run(() =>
+        {
+            CodeWarmup.Run();
+            return World.Current;
+        });
+        Assert.Null(seen);
+    }
 }

@@ -5,9 +5,9 @@ namespace Swingcord.Engine;
 /// scene's first frame needs: the framework's generic collections instantiated over them (lists of
 /// UI vertices, draw items, glyphs, touches and hit results; sets of ints; tables keyed by pairs)
 /// are not in any precompiled image, so each of their methods is compiled the first time it runs.
-/// Run on the content warm-up's worker while the window opens, they are compiled there instead of on the main thread
-/// (measured: the main thread compiled about 80 methods fewer before the first frame, which
-/// showed 10 to 17 ms sooner). Touches no world and never fails.
+/// Run on the content warm-up's worker while the window opens, they are compiled there instead of
+/// on the main thread (measured: the main thread compiled about 80 methods fewer before the first
+/// frame, which showed 10 to 17 ms sooner). Touches no world and never fails.
 /// </summary>
 internal static class CodeWarmup
 {

@@ -1,5 +1,6 @@
 using Swingcord.Engine;
 using Swingcord.Engine.RaylibBackend;
+using Swingcord.Game.Data.Tables;
 
 namespace Swingcord;
 
@@ -17,7 +18,8 @@ internal static class DesktopLauncher
             DataPath = dataPath,
             Antialiasing = cl.Antialiasing ?? AntialiasSetting.Read(dataPath, Console.Error),
         };
-        // The first scene's content gets ready on a worker while the window opens.
+        // The first scene's content and the level table's reading get ready on workers while the window opens.
+        _ = Task.Run(LevelTableCheck.WarmUp);
         ContentWarmup.Begin(scene);
         return DesktopHost.Run(options, world => GameLauncher.StartGame(world, cl, scene));
     }

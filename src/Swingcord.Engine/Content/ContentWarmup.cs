@@ -45,12 +45,24 @@ public static class ContentWarmup
                 // The JSON writer's escaping tables, which the first saved file or written line needs.
                 _ = System.Text.Encodings.Web.JavaScriptEncoder.Default;
                 CodeWarmup.Run();
+                CompileTakes();
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 // The real load meets the same problem and reports it.
             }
         });
+    }
+
+    // The load's takes and the release run these tables' methods on the main thread, each compiled
+    // the first time it runs (the tables hold the engine's own value types): run once here on
+    // names no file has, and on an empty table of each kind, they are compiled on this thread.
+    private static void CompileTakes()
+    {
+        _ = Take(Images, "", out _);
+        _ = Take(Sounds, "", out _);
+        new ConcurrentDictionary<string, Ahead<PngImage>>().Clear();
+        new ConcurrentDictionary<string, Ahead<(float[] Samples, AudioFileInfo Info)>>().Clear();
     }
 
     /// <summary>The decoded image of <paramref name="file"/> if the warm-up made one from the file as it is now; each is handed out once.</summary>

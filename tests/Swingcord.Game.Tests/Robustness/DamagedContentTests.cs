@@ -84,10 +84,12 @@ public sealed class DamagedContentTests : IDisposable
     [InlineData("[{\"MAIN_KEY\": 7, \"filePath\": \"LevelsHandMade/Level1\"}]", "row 7: \"MAIN_KEY\" must be 100000 plus a level number")]
     [InlineData("[]", "table: the level table has no rows.")]
     [InlineData("[{\"MAIN_KEY\": 100001, \"filePath\": \"../../../etc/passwd\"}]", "row 100001: \"filePath\" names '../../../etc/passwd', and there is no level template")]
-    public void ABadLevelTableIsOneErrorNamingTheFileAndTheRow(string table, string expected)
+    public async Task ABadLevelTableIsOneErrorNamingTheFileAndTheRow(string table, string expected)
     {
         File.WriteAllText(Path.Combine(_assets, "Resources", "GameConfigData", "LevelData.json.txt"), table);
         using HeadlessHost host = Start(Path.Combine(_assets, "data"));
+        // The start's warm-up meets the same table first, off the main thread: it throws nothing and leaves the check's answer as it is.
+        await Task.Run(LevelTableCheck.WarmUp);
         var e = Assert.Throws<ContentException>(() => LevelTableCheck.Run());
         Assert.Equal(LevelTableCheck.TableFile + ": " + expected, e.Message[..(LevelTableCheck.TableFile.Length + 2 + expected.Length)]);
     }

@@ -1,4 +1,5 @@
 using Swingcord.Engine;
+using Swingcord.Game.Util;
 
 namespace Swingcord.Game.Data.Tables;
 
@@ -42,6 +43,28 @@ public static class LevelTableCheck
                 throw ContentException.InFile(file, where, $"\"{FilePathKey}\" names '{path}', and there is no level template Resources/{path}.prefab.");
         }
         return rows.Count;
+    }
+
+    /// <summary>
+    /// Reads and parses the table file once on the calling thread, keeping and reporting nothing:
+    /// run on a worker while the window opens, it leaves the JSON reader's and the table's code
+    /// compiled and their types loaded for <see cref="Run"/> on the main thread (measured: the
+    /// check took 8 to 9 ms of the start without it). A bad table is found and reported by Run.
+    /// </summary>
+    public static void WarmUp()
+    {
+        try
+        {
+            string file = TableFile;
+            if (!File.Exists(file)) return;
+            var table = new DataGroup();
+            table.LoadFromText(DataManager.LevelTableName, StringHelper.ReadFromBytes(File.ReadAllBytes(file)));
+            for (int id = DataManager.LevelKeyBase + 1; table.GetData(id) is { } row; id++) _ = row.GetString(FilePathKey);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Run meets the same problem and reports it.
+        }
     }
 
     // The table exception's text starts with the table's name; the file already says which table.

@@ -62,6 +62,7 @@ internal static class CodeWarmup
         ints.Remove(1);
         ints.Clear();
 
+        // Tables keyed by a name and a size (the text atlases) and by a width and a height (screen buffers).
         TableOf(("a", 1));
         TableOf((1, 2));
     }

@@ -162,17 +162,41 @@ public sealed class EventDispacherTests : IDisposable
         Assert.Equal(2, Hub.GetListeners("E").Count);
     }
 
-    [Fact]
-    public void A_failing_listener_is_logged_and_the_send_goes_on()
+    [Theory]
+    [InlineData("plain")]
+    [InlineData("ints")]
+    [InlineData("floats")]
+    [InlineData("strings")]
+    public void A_failing_listener_is_logged_and_the_send_goes_on(string send)
     {
         var errors = new List<string>();
         void OnLog(LogType t, string text) { if (t == LogType.Error) errors.Add(text); }
         Debug.Logged += OnLog;
         try
         {
-            Hub.addListener("E", () => throw new InvalidOperationException("boom"));
-            Hub.addListener("E", () => _rec.Add("after"));
-            Hub.send("E");
+            switch (send)
+            {
+                case "plain":
+                    Hub.addListener("E", () => throw new InvalidOperationException("boom"));
+                    Hub.addListener("E", () => _rec.Add("after"));
+                    Hub.send("E");
+                    break;
+                case "ints":
+                    Hub.addListener("E", new GameHandler((Action<EngineObject?, List<int>?>)((_, _) => throw new InvalidOperationException("boom")), null));
+                    Hub.addListener("E", new GameHandler((Action<EngineObject?, List<int>?>)((_, _) => _rec.Add("after")), null));
+                    Hub.sendWithIntPar("E", null, [1]);
+                    break;
+                case "floats":
+                    Hub.addListener("E", new GameHandler((Action<EngineObject?, List<float>?>)((_, _) => throw new InvalidOperationException("boom")), null));
+                    Hub.addListener("E", new GameHandler((Action<EngineObject?, List<float>?>)((_, _) => _rec.Add("after")), null));
+                    Hub.sendWithFloatPar("E", null, [1f]);
+                    break;
+                default:
+                    Hub.addListener("E", new GameHandler((Action<EngineObject?, List<string>?>)((_, _) => throw new InvalidOperationException("boom")), null));
+                    Hub.addListener("E", new GameHandler((Action<EngineObject?, List<string>?>)((_, _) => _rec.Add("after")), null));
+                    Hub.sendWithStringPar("E", null, ["a"]);
+                    break;
+            }
         }
         finally { Debug.Logged -= OnLog; }
         Assert.Equal(new[] { "after" }, _rec.Calls);

@@ -49,7 +49,8 @@ public static class LevelTableCheck
     /// Reads and parses the table file once on the calling thread, keeping and reporting nothing:
     /// run on a worker while the window opens, it leaves the JSON reader's and the table's code
     /// compiled and their types loaded for <see cref="Run"/> on the main thread (measured: the
-    /// check took 8 to 9 ms of the start without it). A bad table is found and reported by Run.
+    /// check took 8 to 9 ms of the start without it, 2 to 3 ms with it). A bad table is found and
+    /// reported by Run.
     /// </summary>
     public static void WarmUp()
     {

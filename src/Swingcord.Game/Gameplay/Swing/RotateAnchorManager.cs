@@ -25,8 +25,6 @@ public class RotateAnchorManager : Behaviour
     /// <summary>The first-frame sort has run.</summary>
     public bool IsInited;
 
-    public override void Start() => DontDestroyOnLoad(gameObject);
-
     public override void Update()
     {
         if (IsInited) return;

@@ -156,10 +156,22 @@ public sealed class EventDispacher
         Listeners? entry = Find(eventKey);
         if (entry == null) return;
         GameHandler[] list = entry.Handlers;
-        // Each record fires inside its own try region (see IFire), so this walk has none: it
+        // Each record fires inside its own try region (FireGuarded), so this walk has none: it
         // compiles into the sender's code (a send to one listener took about a quarter less time
         // than with one region round the walk), and a failing record is logged and the walk goes on.
-        for (int i = 0; i < list.Length; i++) fire.Fire(list[i], eventKey);
+        for (int i = 0; i < list.Length; i++) FireGuarded(ref fire, list[i], eventKey);
+    }
+
+    private static void FireGuarded<TFire>(ref TFire fire, GameHandler h, string eventKey) where TFire : struct, IFire
+    {
+        try
+        {
+            fire.Fire(h);
+        }
+        catch (Exception e)
+        {
+            LogListenerError(eventKey, e);
+        }
     }
 
     private static bool IsOwnerGone(GameHandler h)
@@ -171,31 +183,24 @@ public sealed class EventDispacher
     private static void LogListenerError(string eventKey, Exception e)
         => Debug.LogError("listener of \"" + eventKey + "\" failed: " + e);
 
-    // How a send fires one record (unless its owner is gone), logging what it throws; structs, so
-    // each send's loop is compiled for its own firing.
+    // How a send fires one record (unless its owner is gone); structs, so each send's loop is
+    // compiled for its own firing.
     private interface IFire
     {
-        void Fire(GameHandler h, string eventKey);
+        void Fire(GameHandler h);
     }
 
     private struct Plain : IFire
     {
-        public readonly void Fire(GameHandler h, string eventKey)
+        public readonly void Fire(GameHandler h)
         {
-            try
+            // Argument-less records are nearly all of them: their delegate is fired straight away.
+            if (h.Type == 5)
             {
-                // Argument-less records are nearly all of them: their delegate is fired straight away.
-                if (h.Type == 5)
-                {
-                    Action? a = h.action;
-                    if (a != null && !h.IsOwnerGone(a)) a();
-                }
-                else if (!IsOwnerGone(h)) h.Invoke();
+                Action? a = h.action;
+                if (a != null && !h.IsOwnerGone(a)) a();
             }
-            catch (Exception e)
-            {
-                LogListenerError(eventKey, e);
-            }
+            else if (!IsOwnerGone(h)) h.Invoke();
         }
     }
 
@@ -203,16 +208,9 @@ public sealed class EventDispacher
     {
         public EngineObject? Sender;
         public int[]? Values;
-        public readonly void Fire(GameHandler h, string eventKey)
+        public readonly void Fire(GameHandler h)
         {
-            try
-            {
-                if (!IsOwnerGone(h)) h.Invoke(Sender, Values);
-            }
-            catch (Exception e)
-            {
-                LogListenerError(eventKey, e);
-            }
+            if (!IsOwnerGone(h)) h.Invoke(Sender, Values);
         }
     }
 
@@ -220,16 +218,9 @@ public sealed class EventDispacher
     {
         public EngineObject? Sender;
         public float[]? Values;
-        public readonly void Fire(GameHandler h, string eventKey)
+        public readonly void Fire(GameHandler h)
         {
-            try
-            {
-                if (!IsOwnerGone(h)) h.Invoke(Sender, Values);
-            }
-            catch (Exception e)
-            {
-                LogListenerError(eventKey, e);
-            }
+            if (!IsOwnerGone(h)) h.Invoke(Sender, Values);
         }
     }
 
@@ -237,16 +228,9 @@ public sealed class EventDispacher
     {
         public EngineObject? Sender;
         public string[]? Values;
-        public readonly void Fire(GameHandler h, string eventKey)
+        public readonly void Fire(GameHandler h)
         {
-            try
-            {
-                if (!IsOwnerGone(h)) h.Invoke(Sender, Values);
-            }
-            catch (Exception e)
-            {
-                LogListenerError(eventKey, e);
-            }
+            if (!IsOwnerGone(h)) h.Invoke(Sender, Values);
         }
     }
 }
